@@ -1,0 +1,89 @@
+using System.Net.NetworkInformation;
+using Engine.Diagnostics;
+
+namespace Engine.Application;
+
+/// <summary>The application around the game: data directory, addresses, quitting, focus, network and screenshots.</summary>
+public sealed class AppServices
+{
+    private readonly Logger _log;
+    private readonly List<string> _pendingScreenshots = new();
+
+    internal AppServices(Logger log)
+    {
+        _log = log;
+        PersistentDataPath = DefaultDataDirectory();
+    }
+
+    /// <summary>Where the profile and logs live: $XDG_DATA_HOME/&lt;game&gt; unless the host says otherwise.</summary>
+    public string PersistentDataPath { get; set; }
+
+    public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+
+    /// <summary>Null means "ask the operating system".</summary>
+    public NetworkReachability? ReachabilityOverride { get; set; }
+
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (ReachabilityOverride is { } forced) return forced;
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            }
+            catch (NetworkInformationException)
+            {
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    public bool IsQuitRequested { get; private set; }
+
+    public bool HasFocus { get; internal set; } = true;
+
+    /// <summary>Opens an http or https address with the system; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            _log.Warning("OpenURL: no address configured; nothing opened.");
+            return false;
+        }
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warning($"OpenURL refused '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            UrlOpener.Open(uri);
+            _log.Info($"OpenURL: {uri.AbsoluteUri}");
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"OpenURL failed for '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to end the run after this frame, through the normal quit path.</summary>
+    public void Quit() => IsQuitRequested = true;
+
+    /// <summary>Saves what the window shows at the end of this frame as a PNG file.</summary>
+    public void CaptureScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    internal List<string> PendingScreenshots => _pendingScreenshots;
+
+    public static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        if (OperatingSystem.IsWindows()) baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(baseDir, "ironline");
+    }
+}

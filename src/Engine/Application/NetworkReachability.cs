@@ -1,0 +1,7 @@
+namespace Engine.Application;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaLocalAreaNetwork,
+}

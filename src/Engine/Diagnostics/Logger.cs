@@ -1,0 +1,122 @@
+using System.Text;
+
+namespace Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log: plain lines to the console and, once a data directory is known, to a log
+/// file there. The last lines stay in memory so tests and on-screen consoles can read them.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    private readonly LogEntry[] _recent = new LogEntry[512];
+    private readonly object _gate = new();
+    private int _recentStart;
+    private int _recentCount;
+    private StreamWriter? _file;
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>Write lines to standard output as well (off in tests).</summary>
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public event Action<LogEntry>? LineLogged;
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        var entry = new LogEntry(level, message);
+        lock (_gate)
+        {
+            int slot = (_recentStart + _recentCount) % _recent.Length;
+            _recent[slot] = entry;
+            if (_recentCount < _recent.Length) _recentCount++;
+            else _recentStart = (_recentStart + 1) % _recent.Length;
+
+            string line = Format(entry);
+            if (WriteToConsole)
+            {
+                TextWriter w = level >= LogLevel.Warning ? Console.Error : Console.Out;
+                w.WriteLine(line);
+            }
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; keep logging to the console.
+                _file = null;
+            }
+        }
+        LineLogged?.Invoke(entry);
+    }
+
+    private static string Format(LogEntry e) => e.Level switch
+    {
+        LogLevel.Info => e.Message,
+        _ => $"[{e.Level}] {e.Message}",
+    };
+
+    /// <summary>Starts copying lines to the given file; failures to open it are logged, not thrown.</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            lock (_gate)
+            {
+                _file?.Dispose();
+                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Log file '{path}' could not be opened: {e.Message}");
+        }
+    }
+
+    /// <summary>The lines kept in memory, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Recent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var list = new List<LogEntry>(_recentCount);
+                for (int i = 0; i < _recentCount; i++) list.Add(_recent[(_recentStart + i) % _recent.Length]);
+                return list;
+            }
+        }
+    }
+
+    public bool Contains(string text)
+    {
+        IReadOnlyList<LogEntry> r = Recent;
+        for (int i = 0; i < r.Count; i++)
+        {
+            if (r[i].Message.Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
