@@ -19,7 +19,7 @@ namespace Engine.Core;
 /// One running game: its objects, scenes, time and systems. Everything runs on the thread that
 /// calls <see cref="Step"/>. Tests make their own world and step it with chosen frame times.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<GameObject> _destroyBatch = new();
