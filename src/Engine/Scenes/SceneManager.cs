@@ -21,8 +21,11 @@ public sealed class SceneManager
 
     public ISceneSource? Source { get; set; }
 
-    /// <summary>When false, scenes are read on the main thread (deterministic frame counts for tests).</summary>
-    public bool PrepareOnWorkerThread { get; set; } = true;
+    /// <summary>
+    /// Read scenes on a worker thread so frames go on while a big level parses. Off by default so
+    /// headless runs and tests see the same frame counts every time; the desktop host turns it on.
+    /// </summary>
+    public bool PrepareOnWorkerThread { get; set; }
 
     public Scene Active { get; private set; }
 

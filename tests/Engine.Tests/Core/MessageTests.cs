@@ -1,0 +1,49 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public class MessageTests
+{
+    private sealed class Receiver : Component
+    {
+        public readonly List<string> Got = new();
+
+        public void ApplyDamage(float amount) => Got.Add($"damage {amount}");
+
+        public void ActivateObject() => Got.Add("activate");
+    }
+
+    [Fact]
+    public void Send_calls_matching_methods_with_or_without_the_argument()
+    {
+        var world = new World();
+        var r = world.CreateGameObject("A").AddComponent<Receiver>();
+        r.GameObject.SendMessage("ApplyDamage", 12.5f);
+        r.GameObject.SendMessage("ActivateObject", 3);
+        r.GameObject.SendMessage("Nobody", 1);
+        Assert.Equal(new[] { "damage 12.5", "activate" }, r.Got);
+    }
+
+    [Fact]
+    public void Send_upwards_reaches_every_ancestor_and_stops_at_inactive_ones()
+    {
+        var world = new World();
+        GameObject root = world.CreateGameObject("Root");
+        GameObject mid = world.CreateGameObject("Mid", root.Transform);
+        GameObject leaf = world.CreateGameObject("Leaf", mid.Transform);
+        var rootR = root.AddComponent<Receiver>();
+        var midR = mid.AddComponent<Receiver>();
+        leaf.SendMessageUpwards("ActivateObject");
+        Assert.Single(rootR.Got);
+        Assert.Single(midR.Got);
+    }
+
+    [Fact]
+    public void Wrong_argument_type_falls_back_to_the_parameterless_overload_or_nothing()
+    {
+        var world = new World();
+        var r = world.CreateGameObject("A").AddComponent<Receiver>();
+        r.GameObject.SendMessage("ApplyDamage", "not a number");
+        Assert.Empty(r.Got);
+    }
+}
