@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Resources;
 
 namespace Engine.Rendering;
@@ -25,5 +26,39 @@ public class Texture2D : DataAsset
 
     public int Version { get; protected set; }
 
+    /// <summary>Smooth (bilinear) sampling; false keeps hard pixel edges.</summary>
+    public bool Smooth { get; set; } = true;
+
     public void MarkChanged() => Version++;
+
+    /// <summary>Makes sure <see cref="Pixels"/> holds the picture; textures made from a recipe paint it here.</summary>
+    public virtual void EnsurePixels() { }
+
+    /// <summary>Replaces the picture (the renderer uploads it again).</summary>
+    public void SetPixels(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"A {width}x{height} texture needs {width * height * 4} bytes, got {rgba.Length}.");
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Version++;
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+
+    internal static byte ToByte(float v) => (byte)(MathUtil.Clamp01(v) * 255f + 0.5f);
 }

@@ -1,0 +1,37 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A small model made of primitives (a gun, a soldier, a crate, a tree). The parts are merged into
+/// one mesh the first time it is drawn and again after <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class CompoundMesh : Component
+{
+    public List<MeshPart> Parts = new();
+
+    /// <summary>Multiplies every part's colour.</summary>
+    public Color Tint = Color.White;
+
+    public Texture2D? Texture;
+    public float Emissive;
+    public bool Static;
+
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>The parts as one mesh in the object's local space.</summary>
+    public MeshData BuildMesh()
+    {
+        var data = new MeshData();
+        var builder = new MeshBuilder(data);
+        for (int i = 0; i < Parts.Count; i++) builder.AddPart(Parts[i], System.Numerics.Matrix4x4.Identity);
+        return data;
+    }
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
+}

@@ -1,0 +1,131 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>The painting code behind <see cref="ProceduralTexture"/>: one colour per pixel from its recipe.</summary>
+internal static class PatternPainter
+{
+    public static void Paint(ProceduralTexture t, byte[] px, int size)
+    {
+        int cells = Math.Max(1, t.Cells);
+        for (int y = 0; y < size; y++)
+        {
+            float v = (y + 0.5f) / size;
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size;
+                Color c = Sample(t, u, v, cells);
+                int i = (y * size + x) * 4;
+                px[i] = Texture2D.ToByte(c.R);
+                px[i + 1] = Texture2D.ToByte(c.G);
+                px[i + 2] = Texture2D.ToByte(c.B);
+                px[i + 3] = Texture2D.ToByte(c.A);
+            }
+        }
+    }
+
+    private static Color Sample(ProceduralTexture t, float u, float v, int cells)
+    {
+        switch (t.Pattern)
+        {
+            case TexturePattern.Solid:
+                return t.ColorA;
+            case TexturePattern.Checker:
+                return (((int)(u * cells) + (int)(v * cells)) & 1) == 0 ? t.ColorA : t.ColorB;
+            case TexturePattern.Bricks:
+                return Bricks(t, u, v, cells);
+            case TexturePattern.Planks:
+                return Planks(t, u, v, cells);
+            case TexturePattern.Noise:
+                return Color.Lerp(t.ColorB, t.ColorA, ValueNoise.Fractal(u, v, cells, 4, t.Seed));
+            case TexturePattern.Concrete:
+            {
+                float n = ValueNoise.Fractal(u, v, cells, 5, t.Seed);
+                float speck = ValueNoise.Hash((int)(u * 512), (int)(v * 512), t.Seed) > 0.93f ? 0.08f : 0f;
+                return Shade(Color.Lerp(t.ColorB, t.ColorA, n), 1f - speck);
+            }
+            case TexturePattern.Grass:
+            {
+                float n = ValueNoise.Fractal(u, v, cells, 4, t.Seed);
+                float blade = ValueNoise.Hash((int)(u * 256), (int)(v * 96), t.Seed + 7);
+                return Shade(Color.Lerp(t.ColorB, t.ColorA, n), 0.8f + 0.3f * blade);
+            }
+            case TexturePattern.MetalPlate:
+                return MetalPlate(t, u, v, cells);
+            case TexturePattern.Camo:
+            {
+                float a = ValueNoise.Fractal(u, v, cells, 3, t.Seed);
+                float b = ValueNoise.Fractal(u, v, cells, 3, t.Seed + 101);
+                return a > 0.55f ? t.ColorB : b > 0.55f ? t.ColorC : t.ColorA;
+            }
+            case TexturePattern.GradientSky:
+                // Top row is ColorA (zenith), the middle ColorC (horizon), the bottom ColorB (ground haze).
+                return v < 0.5f ? Color.Lerp(t.ColorA, t.ColorC, v * 2f) : Color.Lerp(t.ColorC, t.ColorB, (v - 0.5f) * 2f);
+            case TexturePattern.Stripes:
+                return ((int)(u * cells) & 1) == 0 ? t.ColorA : t.ColorB;
+            case TexturePattern.Tiles:
+            {
+                float fu = Frac(u * cells), fv = Frac(v * cells);
+                const float Grout = 0.06f;
+                if (fu < Grout || fv < Grout) return t.ColorC;
+                float n = ValueNoise.Hash((int)(u * cells), (int)(v * cells), t.Seed);
+                return Color.Lerp(t.ColorA, t.ColorB, n * 0.6f);
+            }
+            case TexturePattern.SoftDot:
+            {
+                float dx = u - 0.5f, dy = v - 0.5f;
+                float d = MathF.Sqrt(dx * dx + dy * dy) * 2f;
+                float a = MathUtil.Clamp01(1f - d);
+                return t.ColorA.WithAlpha(t.ColorA.A * a * a);
+            }
+            default:
+                return t.ColorA;
+        }
+    }
+
+    private static Color Bricks(ProceduralTexture t, float u, float v, int cells)
+    {
+        // Bricks twice as wide as high; every other row shifted by half a brick.
+        int rows = cells * 2;
+        float fy = v * rows;
+        int row = (int)fy;
+        float fx = u * cells + ((row & 1) == 1 ? 0.5f : 0f);
+        int col = (int)MathF.Floor(fx);
+        float lx = Frac(fx), ly = fy - row;
+        const float Mortar = 0.07f;
+        if (ly < Mortar * 2f || lx < Mortar) return t.ColorC;
+        float n = ValueNoise.Hash(col % cells, row, t.Seed);
+        float grain = ValueNoise.Fractal(u, v, 16, 2, t.Seed + 3);
+        return Shade(Color.Lerp(t.ColorA, t.ColorB, n), 0.85f + 0.25f * grain);
+    }
+
+    private static Color Planks(ProceduralTexture t, float u, float v, int cells)
+    {
+        float fx = u * cells;
+        int plank = (int)fx;
+        float lx = fx - plank;
+        if (lx < 0.04f) return t.ColorC;
+        float tone = ValueNoise.Hash(plank, 0, t.Seed);
+        // Grain: noise stretched along the plank.
+        float grain = ValueNoise.Sample(u * cells * 4f, v * 3f, cells * 4, t.Seed + plank);
+        float rings = 0.5f + 0.5f * MathF.Sin((v * 40f + grain * 6f + tone * 10f) * MathF.PI);
+        return Shade(Color.Lerp(t.ColorA, t.ColorB, tone * 0.7f), 0.8f + 0.25f * rings);
+    }
+
+    private static Color MetalPlate(ProceduralTexture t, float u, float v, int cells)
+    {
+        float fu = Frac(u * cells), fv = Frac(v * cells);
+        const float Seam = 0.03f;
+        if (fu < Seam || fv < Seam) return t.ColorC;
+        // Rivets near each plate's corners.
+        float ru = MathF.Min(fu, 1f - fu), rv = MathF.Min(fv, 1f - fv);
+        float dx = ru - 0.09f, dy = rv - 0.09f;
+        if (dx * dx + dy * dy < 0.0009f) return Shade(t.ColorA, 1.25f);
+        float brushed = ValueNoise.Sample(u * 4f, v * 256f, 256, t.Seed);
+        return Color.Lerp(t.ColorB, t.ColorA, 0.6f + 0.4f * brushed);
+    }
+
+    private static Color Shade(Color c, float k) => new(MathUtil.Clamp01(c.R * k), MathUtil.Clamp01(c.G * k), MathUtil.Clamp01(c.B * k), c.A);
+
+    private static float Frac(float x) => x - MathF.Floor(x);
+}

@@ -1,0 +1,121 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What there is to draw: every enabled camera, light and renderer registers here while it is enabled,
+/// so the renderer walks short lists instead of the whole scene each frame.
+/// </summary>
+public sealed class RenderScene
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<CompoundMesh> _compounds = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<Billboard> _billboards = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TextMesh> _texts = new();
+
+    internal RenderScene() { }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<MeshRenderer> Meshes => _meshes;
+    public IReadOnlyList<CompoundMesh> Compounds => _compounds;
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+    public IReadOnlyList<Billboard> Billboards => _billboards;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public IReadOnlyList<TextMesh> Texts => _texts;
+
+    /// <summary>The enabled settings component of the scene, if any; see <see cref="CurrentSettings"/>.</summary>
+    public RenderSettings? Settings { get; internal set; }
+
+    public RenderSettings CurrentSettings => Settings ?? RenderSettings.Defaults;
+
+    /// <summary>Bumps whenever a static renderer is added or removed, so merged batches know they are stale.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The enabled camera with the highest depth (the first one added wins a tie); null when there is none.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                Camera c = _cameras[i];
+                if (best == null || c.Depth > best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The brightest enabled light; null when the scene has none.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            Light? best = null;
+            for (int i = 0; i < _lights.Count; i++)
+            {
+                if (best == null || _lights[i].Intensity > best.Intensity) best = _lights[i];
+            }
+            return best;
+        }
+    }
+
+    /// <summary>True when the renderer or compound should be merged into the static batches.</summary>
+    public static bool IsStatic(Component c)
+    {
+        if (c is MeshRenderer { Static: true } || c is CompoundMesh { Static: true }) return true;
+        // The content loader marks level geometry with a StaticGeometry component on the object or an ancestor.
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            IReadOnlyList<Component> list = t.GameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].GetType().Name == "StaticGeometry") return true;
+            }
+        }
+        return false;
+    }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    internal void Add(MeshRenderer m)
+    {
+        _meshes.Add(m);
+        StaticVersion++;
+    }
+
+    internal void Remove(MeshRenderer m)
+    {
+        _meshes.Remove(m);
+        StaticVersion++;
+    }
+
+    internal void Add(CompoundMesh m)
+    {
+        _compounds.Add(m);
+        StaticVersion++;
+    }
+
+    internal void Remove(CompoundMesh m)
+    {
+        _compounds.Remove(m);
+        StaticVersion++;
+    }
+
+    internal void Add(LineRenderer l) => _lines.Add(l);
+    internal void Remove(LineRenderer l) => _lines.Remove(l);
+    internal void Add(Billboard b) => _billboards.Add(b);
+    internal void Remove(Billboard b) => _billboards.Remove(b);
+    internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+    internal void Add(TextMesh t) => _texts.Add(t);
+    internal void Remove(TextMesh t) => _texts.Remove(t);
+}
