@@ -324,11 +324,8 @@ public sealed partial class World : IDisposable
 
     private void DispatchFocus()
     {
-        bool focus = Backend.HasFocus;
-        if (focus == _lastFocus) return;
-        _lastFocus = focus;
-        App.HasFocus = focus;
-        Broadcast(c => c.OnApplicationFocus(focus));
+        // No lambda here: a captured local would allocate a closure on every frame.
+        if (Backend.HasFocus != _lastFocus) SetFocus(Backend.HasFocus);
     }
 
     /// <summary>Tells every component the application gained or lost focus (hosts and tests).</summary>
