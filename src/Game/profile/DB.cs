@@ -1,28 +1,97 @@
+using System.Globalization;
 using Engine.Core;
+using Engine.Input;
+using Game.Profile;
 
 /// <summary>
 /// Owns the one profile of the run. On creation it replaces the configured default profile
-/// with the saved one (migrating grown tables); the game writes it back at every scene change
-/// and at quit through <see cref="Save_Binary_Prefs"/>.
+/// with the saved one, carrying saved progress over to grown tables; the game writes it back at
+/// every scene change and at quit through <see cref="Save_Binary_Prefs"/>.
 /// </summary>
 public partial class DB : Component
 {
     /// <summary>Configured: the default profile. Replaced by the loaded profile on creation.</summary>
     public Prefs prefs = Prefs.CreateDefault();
 
+    /// <summary>Source of the local time in screenshot and set-aside file names.</summary>
+    internal TimeProvider clock = TimeProvider.System;
+
+    private ProfileStore? _store;
+
     protected override void Awake()
     {
         Load_Binary_Prefs();
     }
 
+    protected override void Update()
+    {
+        if (World.Input.GetKeyDown(Key.F1)) CaptureScreenshot();
+    }
+
     public string Get_FilePath() => World.App.PersistentDataPath + "/file";
+
+    /// <summary>The file side of the profile; follows the data directory if it changes.</summary>
+    public ProfileStore Store
+    {
+        get
+        {
+            string path = Get_FilePath();
+            if (_store == null || _store.FilePath != path) _store = new ProfileStore(path, Log, clock: clock);
+            return _store;
+        }
+    }
 
     public void Load_Binary_Prefs()
     {
-        // The file side arrives with the profile store; until then the default profile stands.
+        ProfileLoadResult result = Store.Load();
+        switch (result.Outcome)
+        {
+            case ProfileLoadOutcome.NoFile:
+                Save_Binary_Prefs();
+                break;
+            case ProfileLoadOutcome.Loaded:
+                Prefs loaded = result.Profile!;
+                if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(prefs, loaded)) prefs = loaded;
+                else HandleChanges(loaded);
+                break;
+            default:
+                // The store has logged what was wrong; the default profile stands.
+                break;
+        }
     }
 
-    public void Save_Binary_Prefs()
+    /// <summary>Writes the profile; a failure is logged and the game goes on with the profile in memory.</summary>
+    public bool Save_Binary_Prefs() => Store.Save(prefs);
+
+    /// <summary>Whether the saved unlock tables have all of the default profile's modes and levels.</summary>
+    public bool isArrayStructureSame(Prefs loaded)
     {
+        bool same = ProfileMigration.UnlockTablesCoverDefault(prefs, loaded, out string? missing);
+        if (missing != null) Log.Error("Exception In Array Structure Check. Error = " + missing);
+        return same;
+    }
+
+    /// <summary>Takes the loaded profile with its tables grown to the default profile's sizes.</summary>
+    public void HandleChanges(Prefs loaded)
+    {
+        prefs = ProfileMigration.Merge(prefs, loaded);
+        Log.Info("Profile tables carried over to this version's modes, levels and loadout.");
+    }
+
+    private void CaptureScreenshot()
+    {
+        string directory = Path.Combine(World.App.PersistentDataPath, "screenshots");
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot not saved: cannot create '{directory}': {e.Message}");
+            return;
+        }
+        string stamp = clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        Log.Info("Screenshot Captured!");
+        World.App.CaptureScreenshot(Path.Combine(directory, "Screenshot_" + stamp + ".png"));
     }
 }
