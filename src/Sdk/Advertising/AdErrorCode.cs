@@ -1,0 +1,11 @@
+namespace Sdk.Advertising;
+
+public enum AdErrorCode
+{
+    NotInitialized,
+    ConfigurationFailed,
+    InvalidPlacement,
+    NoFill,
+    NotReady,
+    AlreadyShowing,
+}

@@ -1,0 +1,8 @@
+namespace Sdk.Advertising;
+
+internal enum AdSlotState
+{
+    Idle,
+    Loading,
+    Ready,
+}

@@ -1,0 +1,8 @@
+namespace Sdk.Advertising;
+
+public enum BannerPosition
+{
+    Top = 0,
+    Bottom = 1,
+    Custom = 2,
+}

@@ -1,0 +1,7 @@
+namespace Sdk.Analytics;
+
+public enum AnalyticsEventKind
+{
+    Progression,
+    Design,
+}

@@ -1,0 +1,8 @@
+namespace Sdk.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,13 @@
+namespace Sdk.Tweening;
+
+internal enum TweenProperty
+{
+    Position,
+    LocalPosition,
+    FollowTransform,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+    LocalRotateBy,
+    Value,
+}
