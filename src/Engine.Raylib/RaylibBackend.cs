@@ -1,0 +1,85 @@
+using Engine.Backend;
+using Engine.Diagnostics;
+using Engine.Raylib.Input;
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>The desktop platform: one resizable window with its renderer, input and sound.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibRenderer _renderer;
+    private bool _disposed;
+
+    private RaylibBackend(Logger log, IAudioDevice audio)
+    {
+        _renderer = new RaylibRenderer(log);
+        Input = new RaylibInput();
+        Audio = audio;
+    }
+
+    public string Name => "raylib";
+    public IRenderer Renderer => _renderer;
+    public RaylibRenderer RaylibRenderer => _renderer;
+    public IInputSource Input { get; }
+    public IAudioDevice Audio { get; }
+    public bool CloseRequested => Rl.WindowShouldClose();
+    public bool HasFocus => Rl.IsWindowFocused();
+
+    /// <summary>
+    /// Opens the window; on failure returns null with the reason in one line (no display, no OpenGL),
+    /// so the host can say so and exit instead of crashing.
+    /// </summary>
+    public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure)
+    {
+        failure = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "No display: DISPLAY is not set, so no window can open (run with --headless, or under Xvfb).";
+            return null;
+        }
+        try
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            ConfigFlags flags = ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+            if (!Rl.IsWindowReady())
+            {
+                failure = "The game window could not be opened: no usable display or OpenGL 3.3 driver.";
+                return null;
+            }
+        }
+        catch (DllNotFoundException e)
+        {
+            failure = $"The game window could not be opened: the Raylib library is missing ({e.Message}).";
+            return null;
+        }
+        // Escape is the game's back key, not a way out of the program.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 200);
+        if (!options.VSync) Rl.SetTargetFPS(0);
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} open.");
+        return new RaylibBackend(log, OpenAudio(log));
+    }
+
+    private static IAudioDevice OpenAudio(Logger log)
+    {
+        _ = log;
+        return new NullAudioDevice();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (Audio is IDisposable audio) audio.Dispose();
+        _renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineTexture = Engine.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>GPU copies of the engine's textures, uploaded once and again only when a texture's version changes.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    private struct Entry
+    {
+        public RlTexture Texture;
+        public int Version;
+    }
+
+    /// <summary>The GPU texture for <paramref name="texture"/>; false when it has no pixels (draw untextured).</summary>
+    public bool TryGet(EngineTexture texture, out RlTexture gpu)
+    {
+        if (_entries.TryGetValue(texture, out Entry e) && e.Version == texture.Version)
+        {
+            gpu = e.Texture;
+            return gpu.Id != 0;
+        }
+        texture.EnsurePixels();
+        if (texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
+        {
+            _entries[texture] = new Entry { Texture = default, Version = texture.Version };
+            gpu = default;
+            return false;
+        }
+        if (e.Texture.Id != 0) Rl.UnloadTexture(e.Texture);
+        gpu = Upload(texture);
+        _entries[texture] = new Entry { Texture = gpu, Version = texture.Version };
+        return true;
+    }
+
+    private static RlTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* px = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = px,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RlTexture gpu = Rl.LoadTextureFromImage(image);
+            if (texture.Smooth)
+            {
+                Rl.GenTextureMipmaps(ref gpu);
+                Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Rl.SetTextureFilter(gpu, TextureFilter.Point);
+            }
+            Rl.SetTextureWrap(gpu, TextureWrap.Repeat);
+            return gpu;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (KeyValuePair<EngineTexture, Entry> kv in _entries)
+        {
+            if (kv.Value.Texture.Id != 0) Rl.UnloadTexture(kv.Value.Texture);
+        }
+        _entries.Clear();
+    }
+}

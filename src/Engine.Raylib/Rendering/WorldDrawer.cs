@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using EngineTexture = Engine.Rendering.Texture2D;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Draws the 3D scene through the active camera: static batches, then dynamic meshes, then effects.</summary>
+internal sealed unsafe class WorldDrawer : IDisposable
+{
+    private readonly LightingShader _shader;
+    private readonly TextureCache _textures;
+    private readonly ShapeMeshes _shapes;
+    private readonly StaticBatches _static = new();
+    private readonly EffectsDrawer _effects;
+    private Material _material;
+    private int _staticSeenLastFrame;
+    private int _frame;
+
+    public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
+    {
+        _textures = textures;
+        _shader = new LightingShader(log);
+        _shapes = new ShapeMeshes();
+        _material = Rl.LoadMaterialDefault();
+        if (_shader.IsLit) _material.Shader = _shader.Shader;
+        _effects = new EffectsDrawer(textures, font);
+    }
+
+    public bool IsLit => _shader.IsLit;
+
+    public int StaticBatchCount => _static.Batches.Count;
+
+    public Camera3D CurrentCamera { get; private set; }
+
+    public void OnSceneActivated(World world) => _static.Rebuild(world);
+
+    /// <summary>Clears to the camera's colour and draws the world; false when the scene has no camera.</summary>
+    public bool Draw(World world)
+    {
+        RenderScene scene = world.Rendering;
+        Engine.Rendering.Camera? cam = scene.ActiveCamera;
+        if (cam == null)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            return false;
+        }
+        if (_static.BuiltFor != world.Scenes.Active) _static.Rebuild(world);
+
+        Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
+        Camera3D view = ToRaylib(cam);
+        CurrentCamera = view;
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.1f, cam.Far));
+        Rl.BeginMode3D(view);
+        ApplyLighting(scene, view.Position);
+
+        DrawStatic(false);
+        int staticSeen = DrawDynamic(scene, false);
+        DrawStatic(true);
+        DrawDynamic(scene, true);
+
+        _effects.Draw(scene, view);
+        Rl.EndMode3D();
+
+        // A static object that went away (a destroyed wall) leaves its batch stale: rebuild next frame.
+        if (staticSeen < _static.MergedCount && staticSeen < _staticSeenLastFrame) _static.Rebuild(world);
+        _staticSeenLastFrame = staticSeen;
+        if (++_frame % 600 == 0) _shapes.Sweep();
+        return true;
+    }
+
+    private static Camera3D ToRaylib(Engine.Rendering.Camera cam)
+    {
+        Engine.Core.Transform t = cam.Transform;
+        Vector3 pos = t.Position;
+        return new Camera3D
+        {
+            Position = RaylibSpace.Point(pos),
+            Target = RaylibSpace.Point(pos + t.Forward),
+            Up = RaylibSpace.Point(t.Up),
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 170f),
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void ApplyLighting(RenderScene scene, Vector3 viewPos)
+    {
+        RenderSettings settings = scene.CurrentSettings;
+        Light? sun = scene.MainLight;
+        Vector3 dir, color;
+        if (sun != null)
+        {
+            dir = Vector3.Normalize(RaylibSpace.Point(sun.Transform.Forward));
+            color = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        else
+        {
+            dir = Vector3.Normalize(new Vector3(0.3f, -1f, -0.5f));
+            color = Vector3.Zero;
+        }
+        var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
+        _shader.Apply(dir, color, ambient, viewPos, settings);
+    }
+
+    private void DrawStatic(bool transparent)
+    {
+        IReadOnlyList<StaticBatches.Batch> batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatches.Batch b = batches[i];
+            if (b.Transparent != transparent) continue;
+            SetMaterial(b.Texture, Raylib_cs.Color.White, b.Emissive);
+            Rl.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>Draws the renderers not merged into a batch; returns how many merged ones are still enabled.</summary>
+    private int DrawDynamic(RenderScene scene, bool transparent)
+    {
+        int staticSeen = 0;
+        IReadOnlyList<MeshRenderer> meshes = scene.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer m = meshes[i];
+            if (_static.IsMerged(m))
+            {
+                staticSeen++;
+                continue;
+            }
+            if ((m.Color.A < 0.999f) != transparent || !_shapes.TryGetShape(m.Shape, out Mesh mesh)) continue;
+            SetMaterial(m.Texture, RaylibSpace.Color(m.Color), m.Emissive);
+            Rl.DrawMesh(mesh, _material, RaylibSpace.Model(m.Transform.LocalToWorld));
+        }
+        IReadOnlyList<CompoundMesh> compounds = scene.Compounds;
+        for (int i = 0; i < compounds.Count; i++)
+        {
+            CompoundMesh c = compounds[i];
+            if (_static.IsMerged(c))
+            {
+                staticSeen++;
+                continue;
+            }
+            if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh)) continue;
+            SetMaterial(c.Texture, RaylibSpace.Color(c.Tint), c.Emissive);
+            Rl.DrawMesh(mesh, _material, RaylibSpace.Model(c.Transform.LocalToWorld));
+        }
+        return staticSeen;
+    }
+
+    private void SetMaterial(EngineTexture? texture, Raylib_cs.Color color, float emissive)
+    {
+        MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = texture != null && _textures.TryGet(texture, out Raylib_cs.Texture2D gpu) ? gpu : WhiteTexture;
+        map->Color = color;
+        _shader.SetEmissive(Math.Clamp(emissive, 0f, 1f));
+    }
+
+    private static Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _shapes.Dispose();
+        _shader.Dispose();
+        // The material's maps belong to Raylib; the shader was unloaded above, the textures by their cache.
+        Rl.MemFree(_material.Maps);
+    }
+}

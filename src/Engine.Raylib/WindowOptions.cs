@@ -1,0 +1,16 @@
+namespace Engine.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "Iron Line";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Waits for the display's refresh; off for frame benchmarks.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>4x multisampling: smooth edges, but costly on a software renderer, so off unless asked for.</summary>
+    public bool Msaa { get; set; }
+}
