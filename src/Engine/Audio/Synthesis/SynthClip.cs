@@ -1,0 +1,61 @@
+namespace Engine.Audio.Synthesis;
+
+/// <summary>
+/// A clip made from a recipe by our synthesiser: layers of shaped oscillators, a sequenced song, or a ready
+/// <see cref="Preset"/> from the catalogue. The samples are made on first use, or up front by <see cref="Generate"/>.
+/// </summary>
+public class SynthClip : AudioClip
+{
+    public SynthClip() { }
+
+    public SynthClip(string name) => Name = name;
+
+    /// <summary>A catalogue recipe, used when the clip has no layers or song of its own.</summary>
+    public SynthPreset Preset;
+
+    /// <summary>Seconds; 0 makes the clip as long as its sound (for a looping song: the song's length).</summary>
+    public float Duration;
+
+    public float Gain = 1f;
+
+    /// <summary>Peak level the finished clip is scaled to; 0 leaves levels as mixed.</summary>
+    public float Normalize;
+
+    public LoopMode LoopMode;
+
+    /// <summary>Seconds of overlap at the seam of a crossfaded loop.</summary>
+    public float CrossfadeTime = 0.5f;
+
+    public List<SynthLayer> Layers = new();
+
+    public SynthSong? Song;
+
+    public bool HasRecipe => Layers.Count > 0 || (Song != null && Song.Tracks.Count > 0);
+
+    /// <summary>Makes (or remakes, after recipe changes) the samples now.</summary>
+    public void Generate()
+    {
+        InvalidateSamples();
+        _ = Samples;
+    }
+
+    protected override float[] ProduceSamples()
+    {
+        if (!HasRecipe && Preset != SynthPreset.None) SynthCatalog.ApplyRecipe(this, Preset);
+        if (string.IsNullOrEmpty(Name) && Preset != SynthPreset.None) Name = Preset.ToString();
+        return SynthMixer.Render(this, SampleRate);
+    }
+
+    /// <summary>Copies another clip's recipe (not its samples) into this one.</summary>
+    public void CopyRecipeFrom(SynthClip other)
+    {
+        Duration = other.Duration;
+        Gain = other.Gain;
+        Normalize = other.Normalize;
+        LoopMode = other.LoopMode;
+        CrossfadeTime = other.CrossfadeTime;
+        Layers = other.Layers;
+        Song = other.Song;
+        InvalidateSamples();
+    }
+}
