@@ -1,13 +1,387 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
 
 namespace Engine.UI;
 
-/// <summary>Canvases, layout and pointer events.</summary>
+/// <summary>
+/// Canvases, layout and pointer events. Once per frame (after the fixed steps, before Update)
+/// <see cref="ProcessInput"/> refreshes the layout, finds the topmost element under the mouse and
+/// sends it enter/exit, down/up/click, drag and wheel events, then feeds typing to the focused field.
+///
+/// Drawing: call <see cref="Refresh"/>, then for each of <see cref="Canvases"/> (lowest
+/// <see cref="Canvas.SortOrder"/> first) draw its <see cref="Canvas.Graphics"/> in order: each is an
+/// <see cref="Image"/>, <see cref="RawImage"/> or <see cref="Text"/> with a rectangle in window
+/// pixels (origin top left, y down), a <see cref="Graphic.DrawColor"/>, and a scissor rectangle
+/// when <see cref="Graphic.IsClipped"/>. Graphics with a draw alpha of 0 can be skipped.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly PointerEventData _pointer = new();
+    private IFontMetrics _fontMetrics = new EstimatedFontMetrics();
+
+    private Component? _hoverTarget;
+    private Component? _pressTarget;
+    private Component? _clickTarget;
+    private Component? _dragTarget;
+    private bool _dragging;
+    private Vector2 _lastPointer;
+    private bool _hasLastPointer;
 
     internal UiSystem(World world) => _world = world;
 
-    internal void ProcessInput() { }
+    /// <summary>Changes whenever a cached rectangle may be out of date.</summary>
+    public int Epoch { get; private set; }
+
+    /// <summary>Measures text for layout; the renderer sets its font's metrics here.</summary>
+    public IFontMetrics FontMetrics
+    {
+        get => _fontMetrics;
+        set => _fontMetrics = value ?? new EstimatedFontMetrics();
+    }
+
+    /// <summary>Enabled canvases, lowest sort order first, as of the last refresh.</summary>
+    public IReadOnlyList<Canvas> Canvases => _sorted;
+
+    /// <summary>Pixels the pointer must move after a press before a scroll view takes it as a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>The topmost element under the pointer (null over the 3D view).</summary>
+    public Graphic? HoveredGraphic { get; private set; }
+
+    /// <summary>The object of the element under the pointer, or of a blocking canvas the pointer is over.</summary>
+    public GameObject? HoveredObject { get; private set; }
+
+    /// <summary>True when the pointer is over the UI rather than the game view behind it.</summary>
+    public bool IsPointerOverUi => HoveredObject != null;
+
+    /// <summary>The object that took the current press, while the button is held.</summary>
+    public GameObject? PressedObject { get; private set; }
+
+    /// <summary>The text field that receives typing.</summary>
+    public InputField? FocusedField { get; internal set; }
+
+    /// <summary>Marks every cached rectangle as stale.</summary>
+    public void Invalidate() => Epoch++;
+
+    /// <summary>Brings layout, draw lists and control states up to date; the renderer calls it before drawing.</summary>
+    public void Refresh()
+    {
+        Invalidate();
+        SortCanvases();
+        for (int i = 0; i < _sorted.Count; i++) BuildDrawList(_sorted[i]);
+        for (int i = 0; i < _selectables.Count; i++) _selectables[i].UpdateVisualState();
+    }
+
+    /// <summary>The topmost element that takes the pointer at a window point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    /// <summary>As <see cref="Raycast(Vector2)"/>, also telling which blocking canvas stopped a miss.</summary>
+    public Graphic? Raycast(Vector2 screenPoint, out Canvas? blockingCanvas)
+    {
+        blockingCanvas = null;
+        for (int c = _sorted.Count - 1; c >= 0; c--)
+        {
+            Canvas canvas = _sorted[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            List<Graphic> list = canvas.DrawList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                Graphic g = list[i];
+                if (!g.RaycastTarget || !g.GroupBlocksRaycasts || !g.IsActiveAndEnabled) continue;
+                if (g.IsClipped && !g.ClipRect.Contains(screenPoint.X, screenPoint.Y)) continue;
+                if (g.HitTest(screenPoint)) return g;
+            }
+            if (canvas.BlocksRaycasts)
+            {
+                blockingCanvas = canvas;
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Clicks an object from code as the player would (enter, down, up, click on the handlers from it
+    /// upwards), whatever covers it. For scripted tests and tutorials.
+    /// </summary>
+    public void SimulateClick(GameObject target)
+    {
+        Rect r = target.GetComponent<RectTransform>()?.ScreenRect ?? default;
+        _pointer.Position = new Vector2(r.CenterX, r.CenterY);
+        _pointer.PressPosition = _pointer.Position;
+        _pointer.Delta = Vector2.Zero;
+        _pointer.Hit = target.GetComponent<Graphic>();
+        _pointer.PressedObject = target;
+        Component? enter = FindHandler<IPointerEnterHandler>(target);
+        Component? down = FindHandler<IPointerDownHandler>(target);
+        Component? click = FindHandler<IPointerClickHandler>(target);
+        bool wasHovered = enter != null && enter == _hoverTarget;
+        if (enter != null && !wasHovered) ((IPointerEnterHandler)enter).OnPointerEnter(_pointer);
+        if (down != null) ((IPointerDownHandler)down).OnPointerDown(_pointer);
+        if (down is IPointerUpHandler up && down.IsActiveAndEnabled) up.OnPointerUp(_pointer);
+        if (click != null && click.IsActiveAndEnabled) ((IPointerClickHandler)click).OnPointerClick(_pointer);
+        if (enter is IPointerExitHandler exit && !wasHovered && enter.IsActiveAndEnabled) exit.OnPointerExit(_pointer);
+        _pointer.PressedObject = null;
+    }
+
+    internal void ProcessInput()
+    {
+        Refresh();
+        InputState input = _world.Input;
+        Vector2 position = input.MousePosition;
+        _pointer.Delta = _hasLastPointer ? position - _lastPointer : Vector2.Zero;
+        _pointer.Position = position;
+        _lastPointer = position;
+        _hasLastPointer = true;
+
+        DropStaleTargets();
+        Graphic? hit = Raycast(position, out Canvas? blocker);
+        HoveredGraphic = hit;
+        HoveredObject = hit != null ? hit.GameObject : blocker?.GameObject;
+        _pointer.Hit = hit;
+        GameObject? hitObject = hit?.GameObject;
+
+        UpdateHover(hitObject);
+        if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(hitObject);
+        if (input.GetMouseButton(MouseButton.Left)) PointerHeld();
+        if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(hitObject);
+
+        float wheel = input.ScrollDelta;
+        if (wheel != 0f && hitObject != null)
+        {
+            Component? scroll = FindHandler<IScrollHandler>(hitObject);
+            if (scroll != null)
+            {
+                _pointer.ScrollDelta = wheel;
+                ((IScrollHandler)scroll).OnScroll(_pointer);
+                _pointer.ScrollDelta = 0f;
+            }
+        }
+
+        InputField? field = FocusedField;
+        if (field != null)
+        {
+            if (field.IsActiveAndEnabled) field.ProcessKeyboard(input, _world.Time.UnscaledDeltaTime);
+            else FocusedField = null;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _sorted.Remove(canvas);
+    }
+
+    internal void Register(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable)) _selectables.Add(selectable);
+    }
+
+    internal void Unregister(Selectable selectable) => _selectables.Remove(selectable);
+
+    private void UpdateHover(GameObject? hitObject)
+    {
+        Component? enter = hitObject != null ? FindHandler<IPointerEnterHandler>(hitObject) : null;
+        if (enter == _hoverTarget) return;
+        if (_hoverTarget is IPointerExitHandler exit && _hoverTarget.IsActiveAndEnabled) exit.OnPointerExit(_pointer);
+        _hoverTarget = enter;
+        if (enter != null) ((IPointerEnterHandler)enter).OnPointerEnter(_pointer);
+    }
+
+    private void PointerDown(GameObject? hitObject)
+    {
+        _pointer.PressPosition = _pointer.Position;
+        _pointer.IsDragging = false;
+        _dragging = false;
+        PressedObject = hitObject;
+        _pointer.PressedObject = hitObject;
+
+        // A press anywhere but the focused field ends its edit.
+        InputField? pressedField = hitObject != null ? FindHandler<InputField>(hitObject) as InputField : null;
+        if (FocusedField != null && FocusedField != pressedField) FocusedField.DeactivateInputField();
+
+        if (hitObject == null)
+        {
+            _pressTarget = _clickTarget = _dragTarget = null;
+            return;
+        }
+        _pressTarget = FindHandler<IPointerDownHandler>(hitObject);
+        _clickTarget = FindHandler<IPointerClickHandler>(hitObject);
+        _dragTarget = FindHandler<IDragHandler>(hitObject);
+        if (_pressTarget != null) ((IPointerDownHandler)_pressTarget).OnPointerDown(_pointer);
+    }
+
+    private void PointerHeld()
+    {
+        if (_dragTarget == null) return;
+        if (!_dragging)
+        {
+            float moved = Vector2.Distance(_pointer.Position, _pointer.PressPosition);
+            // A control that took the press itself (a slider) follows at once; a scroll view under a
+            // button waits for a clear drag, so a slightly shaky tap still clicks.
+            bool ownPress = _dragTarget == _pressTarget;
+            if (moved <= 0f || (!ownPress && moved < DragThreshold)) return;
+            _dragging = true;
+            _pointer.IsDragging = true;
+            if (!ownPress)
+            {
+                if (_pressTarget is IPointerUpHandler up && _pressTarget.IsActiveAndEnabled) up.OnPointerUp(_pointer);
+                _pressTarget = null;
+            }
+            if (_clickTarget != _dragTarget) _clickTarget = null;
+            if (_dragTarget is IBeginDragHandler begin) begin.OnBeginDrag(_pointer);
+        }
+        if (_pointer.Delta != Vector2.Zero && _dragTarget != null && _dragTarget.IsActiveAndEnabled)
+        {
+            ((IDragHandler)_dragTarget).OnDrag(_pointer);
+        }
+    }
+
+    private void PointerUp(GameObject? hitObject)
+    {
+        if (_pressTarget is IPointerUpHandler up && _pressTarget.IsActiveAndEnabled) up.OnPointerUp(_pointer);
+        if (_clickTarget != null && !_dragging && hitObject != null && FindHandler<IPointerClickHandler>(hitObject) == _clickTarget)
+        {
+            ((IPointerClickHandler)_clickTarget).OnPointerClick(_pointer);
+        }
+        if (_dragging && _dragTarget is IEndDragHandler end && _dragTarget.IsActiveAndEnabled) end.OnEndDrag(_pointer);
+        _pressTarget = _clickTarget = _dragTarget = null;
+        _dragging = false;
+        _pointer.IsDragging = false;
+        _pointer.PressedObject = null;
+        PressedObject = null;
+    }
+
+    private void DropStaleTargets()
+    {
+        if (_hoverTarget != null && !_hoverTarget.IsActiveAndEnabled) _hoverTarget = null;
+        if (_pressTarget != null && !_pressTarget.IsActiveAndEnabled) _pressTarget = null;
+        if (_clickTarget != null && !_clickTarget.IsActiveAndEnabled) _clickTarget = null;
+        if (_dragTarget != null && !_dragTarget.IsActiveAndEnabled) _dragTarget = null;
+        if (PressedObject != null && (!PressedObject.IsAlive || !PressedObject.ActiveInHierarchy)) PressedObject = null;
+    }
+
+    /// <summary>The first enabled component of a kind on the object or its ancestors, up to its canvas.</summary>
+    private static Component? FindHandler<T>(GameObject start) where T : class
+    {
+        for (Transform? t = start.Transform; t != null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c is T && c.IsActiveAndEnabled) return c;
+                if (c is Canvas) isCanvas = true;
+            }
+            if (isCanvas) return null;
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion keeps canvases of equal order in the order they appeared.
+            int at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > c.SortOrder) at--;
+            _sorted.Insert(at, c);
+        }
+    }
+
+    private static void BuildDrawList(Canvas canvas)
+    {
+        List<Graphic> list = canvas.DrawList;
+        list.Clear();
+        var state = new BranchState(default, false, 1f, true);
+        Visit(canvas.GameObject, canvas, list, state);
+    }
+
+    private static void Visit(GameObject go, Canvas canvas, List<Graphic> list, BranchState state)
+    {
+        if (!go.ActiveInHierarchy || !go.IsAlive) return;
+        IReadOnlyList<Component> components = go.Components;
+        Shadow? shadow = null;
+        Outline? outline = null;
+        Mask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.Enabled || !c.IsAlive) continue;
+            switch (c)
+            {
+                case CanvasGroup group:
+                    state = group.IgnoreParentGroups
+                        ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
+                        : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+                    break;
+                case Outline o:
+                    outline ??= o;
+                    break;
+                case Shadow s:
+                    shadow ??= s;
+                    break;
+                case Mask m:
+                    mask = m;
+                    break;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Enabled || !g.IsAlive) continue;
+            g.Canvas = canvas;
+            g.DrawOrder = list.Count;
+            g.IsClipped = state.Clipped;
+            g.ClipRect = state.Clip;
+            g.GroupAlpha = mask != null && !mask.ShowMaskGraphic ? 0f : state.Alpha;
+            g.GroupBlocksRaycasts = state.BlocksRaycasts;
+            g.Shadow = shadow;
+            g.Outline = outline;
+            list.Add(g);
+        }
+
+        if (mask != null)
+        {
+            Rect r = go.GetComponent<RectTransform>()?.ScreenRect ?? canvas.PixelRect;
+            state = state with { Clip = state.Clipped ? Intersect(state.Clip, r) : r, Clipped = true };
+        }
+
+        Transform t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject child = t.GetChild(i).GameObject;
+            // A canvas further down is a screen of its own, drawn in its own sort order.
+            Canvas? nested = child.GetComponent<Canvas>();
+            if (nested != null && nested.Enabled) continue;
+            Visit(child, canvas, list, state);
+        }
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X);
+        float y = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.Right, b.Right);
+        float bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new Rect(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
+    }
+
+    /// <summary>What a branch of the hierarchy inherits from above while the draw list is built.</summary>
+    private readonly record struct BranchState(Rect Clip, bool Clipped, float Alpha, bool BlocksRaycasts);
 }
