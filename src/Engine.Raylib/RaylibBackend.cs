@@ -1,6 +1,7 @@
 using Engine.Backend;
 using Engine.Diagnostics;
 using Engine.Raylib.Input;
+using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -35,10 +36,19 @@ public sealed class RaylibBackend : IBackend
     public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure)
     {
         failure = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            failure = "No display: DISPLAY is not set, so no window can open (run with --headless, or under Xvfb).";
-            return null;
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                failure = "No display: DISPLAY is not set, so no window can open (run with --headless, or under Xvfb).";
+                return null;
+            }
+            if (!X11DisplayProbe.CanOpen(display))
+            {
+                failure = $"No display: the X display '{display}' cannot be opened, so no window can open (run with --headless, or under Xvfb).";
+                return null;
+            }
         }
         try
         {

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using Engine.Backend;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Boots the game the one way every host does (the executable, tests, benchmarks): data directory and
+/// log file, content from the content folder, the first scene; then runs frames on the real clock or on
+/// a chosen delta, with the host's timed screenshot and exit.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Longest frame the game is told about; a stall (a debugger, a slow load) must not become one giant step.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public const string LogFileName = "ironline.log";
+
+    private readonly HostSettings _settings;
+    private double _elapsed;
+    private bool _screenshotTaken;
+    private bool _exitRequested;
+
+    public GameHost(IBackend backend, HostSettings settings, Logger? log = null)
+    {
+        _settings = settings;
+        World = new World(backend, log);
+    }
+
+    public World World { get; }
+
+    public HostSettings Settings => _settings;
+
+    /// <summary>The content folder in use; null when none was found.</summary>
+    public string? ContentDirectory { get; private set; }
+
+    /// <summary>Why the last <see cref="Boot"/> failed.</summary>
+    public BootFailure Failure { get; private set; }
+
+    /// <summary>Seconds of real time run so far.</summary>
+    public double Elapsed => _elapsed;
+
+    /// <summary>
+    /// Sets up data, log and content and asks for the first scene. False with a one-line reason when the
+    /// game cannot start (no content folder, unknown start scene, a broken type table).
+    /// </summary>
+    public bool Boot(out string? error)
+    {
+        error = null;
+        World world = World;
+        if (_settings.DataDirectory != null) world.App.PersistentDataPath = Path.GetFullPath(_settings.DataDirectory);
+        world.Log.OpenFile(Path.Combine(world.App.PersistentDataPath, LogFileName));
+
+        ContentDirectory = _settings.ContentDirectory != null ? Path.GetFullPath(_settings.ContentDirectory) : FindContentDirectory(AppContext.BaseDirectory);
+        if (ContentDirectory == null || !Directory.Exists(ContentDirectory))
+        {
+            Failure = BootFailure.NoContent;
+            error = _settings.ContentDirectory != null
+                ? $"The content folder '{_settings.ContentDirectory}' does not exist."
+                : "No content folder found next to the program or above it.";
+            return false;
+        }
+        try
+        {
+            ContentWiring.Wire(world, ContentDirectory, _settings.ContentAssemblies);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Failure = BootFailure.BrokenContent;
+            error = $"The content could not be read: {e.Message}";
+            return false;
+        }
+
+        world.Scenes.PrepareOnWorkerThread = true;
+        if (_settings.StartScene != null)
+        {
+            if (world.Scenes.Source == null || world.Scenes.Source.GetBuildIndex(_settings.StartScene) < 0)
+            {
+                Failure = BootFailure.UnknownScene;
+                error = $"There is no scene named '{_settings.StartScene}' in the build order.";
+                return false;
+            }
+            world.Scenes.LoadSceneAsync(_settings.StartScene);
+        }
+        else if (world.Scenes.Source != null && world.Scenes.Source.SceneCount > 0)
+        {
+            world.Scenes.LoadSceneAsync(0);
+        }
+        world.Log.Info($"Started with content from '{ContentDirectory}', data in '{world.App.PersistentDataPath}'.");
+        return true;
+    }
+
+    /// <summary>The content folder next to <paramref name="baseDirectory"/>, or in the nearest folder above it that has one.</summary>
+    public static string? FindContentDirectory(string baseDirectory)
+    {
+        for (DirectoryInfo? dir = new(baseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "Scenes"))) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>One frame of <paramref name="delta"/> seconds, with the host's timed screenshot and exit.</summary>
+    public void Step(float delta)
+    {
+        _elapsed += delta;
+        if (!_screenshotTaken && _settings.ScreenshotAt is { } at && _settings.ScreenshotPath != null && _elapsed >= at)
+        {
+            _screenshotTaken = true;
+            World.App.CaptureScreenshot(_settings.ScreenshotPath);
+        }
+        if (!_exitRequested && _settings.ExitAfter is { } after && _elapsed >= after)
+        {
+            _exitRequested = true;
+            World.App.Quit();
+        }
+        World.Step(delta);
+    }
+
+    /// <summary>Runs frames on the real clock until the game quits or the window closes.</summary>
+    public void Run(bool throttle)
+    {
+        long frameTicks = throttle && _settings.HeadlessFrameRate > 0 ? Stopwatch.Frequency / _settings.HeadlessFrameRate : 0;
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        float delta = 1f / 60f;
+        while (!World.HasQuit)
+        {
+            Step(delta);
+            long now = clock.ElapsedTicks;
+            if (frameTicks > 0 && now - last < frameTicks)
+            {
+                Thread.Sleep(TimeSpan.FromTicks((frameTicks - (now - last)) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+                now = clock.ElapsedTicks;
+            }
+            delta = Math.Clamp((float)((now - last) / (double)Stopwatch.Frequency), 0f, MaxFrameTime);
+            last = now;
+        }
+    }
+
+    /// <summary>Runs <paramref name="warmup"/> untimed frames, then times <paramref name="frames"/> more on the real clock.</summary>
+    public FrameTimings Measure(int frames, int warmup)
+    {
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        float delta = 1f / 60f;
+        for (int i = 0; i < warmup && !World.HasQuit; i++)
+        {
+            World.Step(delta);
+            long now = clock.ElapsedTicks;
+            delta = Math.Clamp((float)((now - last) / (double)Stopwatch.Frequency), 0f, MaxFrameTime);
+            last = now;
+        }
+        var times = new double[frames];
+        int done = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = clock.ElapsedTicks;
+        last = start;
+        for (; done < frames && !World.HasQuit; done++)
+        {
+            World.Step(delta);
+            long now = clock.ElapsedTicks;
+            double seconds = (now - last) / (double)Stopwatch.Frequency;
+            times[done] = seconds * 1000.0;
+            delta = Math.Clamp((float)seconds, 0f, MaxFrameTime);
+            last = now;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        double total = (clock.ElapsedTicks - start) / (double)Stopwatch.Frequency;
+        if (done < frames) Array.Resize(ref times, done);
+        return new FrameTimings(times, total) { AllocatedBytes = allocated };
+    }
+
+    /// <summary>Runs the quit hooks if the game has not quit yet (the window was closed some other way).</summary>
+    public void Shutdown() => World.RunQuit();
+
+    public void Dispose() => World.Dispose();
+}
