@@ -1,0 +1,215 @@
+using Engine.Content.Binding;
+using Engine.Content.Model;
+using Engine.Core;
+
+namespace Engine.Content.Building;
+
+/// <summary>
+/// Turns a parsed file into a <see cref="ContentPlan"/>. First it lays out every object (nested
+/// templates expanded) so refs may point forwards and into nested copies; then it binds every
+/// component's fields and every override against that layout. All problems are collected.
+/// </summary>
+internal sealed class PlanCompiler
+{
+    private readonly ContentFile _file;
+    private readonly ContentLibrary _library;
+    private readonly ContentErrorList _errors = new();
+    private readonly List<PlanNode> _nodes = new();
+    private readonly List<int> _roots = new();
+    private readonly PlanShape _shape;
+    private readonly ErrorChain _chain;
+    private readonly List<(ComponentStep Step, ComponentEntry Entry, int Node, string Path)> _pendingComponents = new();
+    private readonly List<(ObjectStep Step, ObjectEntry Entry)> _pendingOverrides = new();
+
+    private PlanCompiler(ContentFile file, ContentLibrary library)
+    {
+        _file = file;
+        _library = library;
+        _shape = new PlanShape(_nodes, _roots);
+        _chain = ErrorChain.Of(file.ResourcePath);
+    }
+
+    public static ContentPlan Compile(ContentFile file, bool isTemplate, ContentLibrary library) =>
+        new PlanCompiler(file, library).Run(isTemplate);
+
+    private ContentPlan Run(bool isTemplate)
+    {
+        _errors.AddRange(_file.Errors);
+        if (_file.Kind != ContentFileKind.Objects)
+        {
+            Error(1, "", isTemplate ? "this file is not a template (it has no 'objects:')" : "this file is not a scene (it has no 'objects:')");
+        }
+        else if (isTemplate && _file.Objects.Count != 1 && _file.Errors.Count == 0)
+        {
+            Error(_file.Objects.Count > 1 ? _file.Objects[1].Line : 1, "", $"a template has exactly one root object; this one has {_file.Objects.Count}");
+        }
+
+        var roots = new List<ObjectStep>(_file.Objects.Count);
+        foreach (ObjectEntry entry in _file.Objects)
+        {
+            ObjectStep step = Expand(entry, -1, "");
+            _roots.Add(step.Index);
+            roots.Add(step);
+        }
+        foreach (var (step, entry, node, path) in _pendingComponents)
+        {
+            var site = new ErrorSite(_file.DisplayPath, path, _chain.Then(step.Type.Name));
+            step.Fields = ValueCompiler.CompileFields(step.Type, entry.Fields, Scope(node), site);
+        }
+        foreach (var (step, entry) in _pendingOverrides) step.Overrides = CompileOverrides(step, entry);
+        return new ContentPlan(_file.ResourcePath, _file.DisplayPath, _nodes.ToArray(), roots.ToArray(), _errors.Errors.ToArray());
+    }
+
+    private ObjectStep Expand(ObjectEntry entry, int parent, string parentPath)
+    {
+        int index = _nodes.Count;
+        ContentPlan? nested = entry.TemplatePath == null ? null : FindNested(entry, parentPath);
+        string name = entry.Name ?? (nested != null ? nested.Nodes[0].Name : entry.TemplatePath is { } t ? LastSegment(t) : "?");
+        string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        if (nested != null) CopyNodes(nested, parent, name, path);
+        else _nodes.Add(new PlanNode(name, parent, path));
+        if (parent >= 0) _nodes[parent].Children.Add(index);
+
+        var step = new ObjectStep(index, name, entry.Settings, nested);
+        PlanNode node = _nodes[index];
+        foreach (ComponentEntry c in entry.Components)
+        {
+            Type? type = _library.Types.FindComponent(c.TypeName);
+            if (type == null)
+            {
+                Error(c.Line, path, $"unknown component type '{c.TypeName}'");
+                continue;
+            }
+            if (type.IsAbstract)
+            {
+                Error(c.Line, path, $"component type '{c.TypeName}' is abstract; name one of its concrete classes");
+                continue;
+            }
+            var cs = new ComponentStep(type, AddToShape(node, type));
+            step.Components.Add(cs);
+            _pendingComponents.Add((cs, c, index, path));
+        }
+        if (entry.Settings.Static == true && !node.Components.Contains(typeof(StaticGeometry))) node.Components.Add(typeof(StaticGeometry));
+        foreach (ObjectEntry child in entry.Children) step.Children.Add(Expand(child, index, path));
+        if (nested != null && entry.Overrides.Count > 0) _pendingOverrides.Add((step, entry));
+        return step;
+    }
+
+    private ContentPlan? FindNested(ObjectEntry entry, string parentPath)
+    {
+        string templatePath = entry.TemplatePath!;
+        string shown = parentPath.Length == 0 ? entry.Name ?? templatePath : parentPath + "/" + (entry.Name ?? templatePath);
+        switch (_library.FindTemplate(templatePath, out ContentPlan? plan))
+        {
+            case TemplateLookup.Missing:
+                Error(entry.Line, shown, $"nested template '{templatePath}' not found (no file {_library.DisplayPathOf(templatePath)})");
+                return null;
+            case TemplateLookup.NotATemplate:
+                Error(entry.Line, shown, $"'{templatePath}' is not a template");
+                return null;
+            case TemplateLookup.Cycle:
+                Error(entry.Line, shown, $"template '{templatePath}' would contain itself");
+                return null;
+        }
+        foreach (ContentError e in plan!.Errors)
+        {
+            _errors.Add(e with { Chain = ErrorChain.Prefix(new[] { _file.ResourcePath }, e.Chain) });
+        }
+        return plan.Nodes.Length > 0 ? plan : null;
+    }
+
+    /// <summary>Copies a nested template's nodes in at the current end; its root takes the instance's name and parent.</summary>
+    private void CopyNodes(ContentPlan nested, int parent, string name, string path)
+    {
+        int offset = _nodes.Count;
+        for (int j = 0; j < nested.Nodes.Length; j++)
+        {
+            PlanNode src = nested.Nodes[j];
+            int p = j == 0 ? parent : src.Parent + offset;
+            string n = j == 0 ? name : src.Name;
+            var copy = new PlanNode(n, p, j == 0 ? path : _nodes[p].Path + "/" + n);
+            foreach (int c in src.Children) copy.Children.Add(c + offset);
+            copy.Components.AddRange(src.Components);
+            copy.Declared.AddRange(src.Declared);
+            _nodes.Add(copy);
+        }
+    }
+
+    /// <summary>Records the component (and those it requires) as the object will carry it; returns its ordinal.</summary>
+    private static int AddToShape(PlanNode node, Type type)
+    {
+        AddRequired(node, type);
+        int ordinal = Count(node.Declared, type);
+        if (Count(node.Components, type) <= ordinal) node.Components.Add(type);
+        node.Declared.Add(type);
+        return ordinal;
+    }
+
+    private static void AddRequired(PlanNode node, Type type)
+    {
+        foreach (Type required in LifecycleHooks.For(type).Required)
+        {
+            bool present = false;
+            foreach (Type have in node.Components) present |= required.IsAssignableFrom(have);
+            if (present) continue;
+            AddRequired(node, required);
+            node.Components.Add(required);
+        }
+    }
+
+    private OverrideStep[] CompileOverrides(ObjectStep step, ObjectEntry entry)
+    {
+        var list = new List<OverrideStep>(entry.Overrides.Count);
+        ErrorChain chain = _chain.Then(step.Nested!.ResourcePath);
+        foreach (OverrideEntry o in entry.Overrides)
+        {
+            if (!_shape.TryResolveBelow(step.Index, o.Path, out int node, out string problem))
+            {
+                Error(o.Line, _nodes[step.Index].Path, $"override target {problem} (in template '{step.Nested.ResourcePath}')");
+                continue;
+            }
+            string nodePath = _nodes[node].Path;
+            ErrorChain overrideChain = chain.Then($"override '{o.Path}'");
+            var components = new List<ComponentOverride>(o.Components.Count);
+            foreach (ComponentEntry c in o.Components)
+            {
+                Type? type = _library.Types.FindComponent(c.TypeName);
+                if (type == null)
+                {
+                    Error(c.Line, nodePath, $"unknown component type '{c.TypeName}'");
+                    continue;
+                }
+                if (!ValueCompiler.HasComponent(_shape, node, type))
+                {
+                    Error(c.Line, nodePath, $"object '{nodePath}' has no component '{c.TypeName}' to override");
+                    continue;
+                }
+                var site = new ErrorSite(_file.DisplayPath, nodePath, overrideChain.Then(type.Name));
+                components.Add(new ComponentOverride(type, ValueCompiler.CompileFields(type, c.Fields, Scope(node), site), site, c.Line));
+            }
+            list.Add(new OverrideStep(node, o.Settings, components.ToArray()));
+        }
+        return list.ToArray();
+    }
+
+    private CompileScope Scope(int owner) => new(_library.Types, _errors, _shape, owner);
+
+    private void Error(int line, string objectPath, string message) =>
+        _errors.Add(new ContentError(_file.DisplayPath, line, message, objectPath, _chain.ToString()));
+
+    private static int Count(List<Type> list, Type type)
+    {
+        int n = 0;
+        foreach (Type t in list)
+        {
+            if (t == type) n++;
+        }
+        return n;
+    }
+
+    private static string LastSegment(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+}

@@ -1,0 +1,12 @@
+namespace Engine.Content.Building;
+
+/// <summary>What a look-up of a nested template found.</summary>
+internal enum TemplateLookup
+{
+    Found,
+    Missing,
+    NotATemplate,
+
+    /// <summary>The template is being compiled further up: it would contain itself.</summary>
+    Cycle,
+}

@@ -1,0 +1,79 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Engine.Content.Model;
+
+/// <summary>Turns YAML text into a tree of <see cref="ValueNode"/>s that keeps every line number.</summary>
+internal static class YamlTreeReader
+{
+    // Aliases can make a structure refer to itself; nothing we write is this deep.
+    private const int MaxDepth = 64;
+
+    /// <summary>The document's root, or null for an empty file; syntax problems are added to <paramref name="errors"/>.</summary>
+    public static ValueNode? Read(string text, string file, ContentErrorList errors)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException e)
+        {
+            errors.Add(new ContentError(file, (int)e.Start.Line, "YAML syntax: " + InnerMessage(e)));
+            return null;
+        }
+        if (stream.Documents.Count == 0) return null;
+        if (stream.Documents.Count > 1)
+        {
+            errors.Add(new ContentError(file, (int)stream.Documents[1].RootNode.Start.Line, "a content file holds one YAML document"));
+        }
+        return Convert(stream.Documents[0].RootNode, file, errors, 0);
+    }
+
+    private static ValueNode Convert(YamlNode node, string file, ContentErrorList errors, int depth)
+    {
+        int line = (int)node.Start.Line;
+        if (depth > MaxDepth)
+        {
+            errors.Add(new ContentError(file, line, "values are nested too deeply (a YAML alias that refers to itself?)"));
+            return new ScalarValue("", true, line);
+        }
+        switch (node)
+        {
+            case YamlScalarNode s:
+                return new ScalarValue(s.Value ?? "", s.Style is ScalarStyle.Plain or ScalarStyle.Any, line);
+            case YamlSequenceNode seq:
+            {
+                var items = new List<ValueNode>(seq.Children.Count);
+                foreach (YamlNode child in seq.Children) items.Add(Convert(child, file, errors, depth + 1));
+                return new SequenceValue(items, line);
+            }
+            case YamlMappingNode map:
+            {
+                var entries = new List<MapEntry>(map.Children.Count);
+                foreach (KeyValuePair<YamlNode, YamlNode> pair in map.Children)
+                {
+                    int keyLine = (int)pair.Key.Start.Line;
+                    if (pair.Key is not YamlScalarNode key)
+                    {
+                        errors.Add(new ContentError(file, keyLine, "map keys must be plain names"));
+                        continue;
+                    }
+                    entries.Add(new MapEntry(key.Value ?? "", keyLine, Convert(pair.Value, file, errors, depth + 1)));
+                }
+                return new MapValue(entries, line);
+            }
+            default:
+                errors.Add(new ContentError(file, line, $"unsupported YAML node {node.NodeType}"));
+                return new ScalarValue("", true, line);
+        }
+    }
+
+    // YamlDotNet prefixes its messages with the position, which the error line already shows.
+    private static string InnerMessage(YamlException e)
+    {
+        string m = e.Message;
+        int cut = m.IndexOf("): ", StringComparison.Ordinal);
+        return cut >= 0 && m.StartsWith('(') ? m[(cut + 3)..] : m;
+    }
+}
