@@ -1,5 +1,6 @@
 using Engine.Backend;
 using Engine.Diagnostics;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Rendering;
@@ -78,11 +79,7 @@ public sealed class RaylibBackend : IBackend
         return new RaylibBackend(log, OpenAudio(log));
     }
 
-    private static IAudioDevice OpenAudio(Logger log)
-    {
-        _ = log;
-        return new NullAudioDevice();
-    }
+    private static IAudioDevice OpenAudio(Logger log) => RaylibAudioDevice.TryOpen(log);
 
     public void Dispose()
     {

@@ -29,7 +29,7 @@ public static class Program
         var log = new Logger();
         try
         {
-            if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out);
+            if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out, Console.Error);
             return Play(options, log);
         }
         catch (Exception e)

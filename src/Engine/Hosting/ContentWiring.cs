@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Hosting;
@@ -6,9 +7,12 @@ namespace Engine.Hosting;
 /// <summary>Points a world's resource store and scene manager at the content folder.</summary>
 internal static class ContentWiring
 {
+    /// <summary>Throws <see cref="ContentException"/> when two classes claim one content name or the build order is broken.</summary>
     public static void Wire(World world, string contentDirectory, IReadOnlyList<Assembly> assemblies)
     {
-        _ = assemblies;
-        world.Log.Warning($"Content in '{contentDirectory}' is not read yet: the content loader is not part of this build.");
+        var types = new ContentTypeTable(assemblies);
+        var resources = new ContentResourceSource(contentDirectory, types);
+        resources.Attach(world);
+        world.Scenes.Source = new ContentSceneSource(resources);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Backend;
+using Engine.Content;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -65,7 +66,7 @@ public sealed class GameHost : IDisposable
         {
             ContentWiring.Wire(world, ContentDirectory, _settings.ContentAssemblies);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (ContentException e)
         {
             Failure = BootFailure.BrokenContent;
             error = $"The content could not be read: {e.Message}";
