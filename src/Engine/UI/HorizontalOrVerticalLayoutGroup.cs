@@ -95,6 +95,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : UiBehaviour
         own.SetSizeDeltaQuietly(With(own.SizeDelta, axis, total));
     }
 
+    /// <summary>The layout pass this group last ran in.</summary>
+    internal int LaidOutAt => _layoutEpoch;
+
     /// <summary>Places the children inside the group's rectangle, once per layout pass.</summary>
     internal void LayOutChildren(RectTransform own)
     {
@@ -139,6 +142,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : UiBehaviour
             Vector2 topLeft = axis == 0 ? new Vector2(cursor, crossPos) : new Vector2(crossPos, cursor);
             Vector2 newSize = axis == 0 ? new Vector2(main, across) : new Vector2(across, main);
             child.SetLayoutQuietly(topLeft + newSize * child.Pivot, newSize);
+            child.LayoutStamp = ui.Epoch;
             cursor += main + _spacing;
         }
     }

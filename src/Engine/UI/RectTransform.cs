@@ -31,6 +31,8 @@ public sealed class RectTransform : Component
     private int _version = -1;
     private RectTransform? _parent;
     private Canvas? _canvas;
+    private Transform? _lastParentTransform;
+    private bool _resolved;
 
     /// <summary>Top-left corner of the anchor box, as fractions of the parent rectangle.</summary>
     public Vector2 AnchorMin
@@ -112,6 +114,9 @@ public sealed class RectTransform : Component
         get { Validate(); return _parentPixelScale; }
     }
 
+    /// <summary>The layout pass that last placed this element (a new child forces its group to run again).</summary>
+    internal int LayoutStamp { get; set; } = -1;
+
     /// <summary>Set by a layout group on this object while it is enabled.</summary>
     internal HorizontalOrVerticalLayoutGroup? Layout { get; set; }
 
@@ -147,6 +152,11 @@ public sealed class RectTransform : Component
 
     internal void SetSizeDeltaQuietly(Vector2 sizeDelta) => _sizeDelta = sizeDelta;
 
+    // Showing or hiding an element moves its siblings in a layout group.
+    protected internal override void OnEnable() => World.Ui.Invalidate();
+
+    protected internal override void OnDisable() => World.Ui.Invalidate();
+
     private void Changed()
     {
         if (GameObject is not null) World.Ui.Invalidate();
@@ -163,6 +173,18 @@ public sealed class RectTransform : Component
     private void Compute(UiSystem ui)
     {
         ResolveParents();
+        bool reparented = _resolved && _lastParentTransform != Transform.Parent;
+        _resolved = true;
+        _lastParentTransform = Transform.Parent;
+        HorizontalOrVerticalLayoutGroup? group = _parent?.Layout;
+        bool unplaced = group != null && GameObject.ActiveSelf && LayoutStamp != ui.Epoch && group.LaidOutAt == ui.Epoch;
+        if (reparented || unplaced)
+        {
+            // Moved under another parent, or new in a list that is already laid out: the siblings
+            // and the group must redo their places, so start a fresh pass.
+            ui.Invalidate();
+        }
+
         Rect parentRect;
         Vector2 parentScale;
         if (_canvas != null && _canvas.GameObject == GameObject)
