@@ -87,12 +87,8 @@ internal static class ProfileDecoder
         var modes = new GameMode[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            // A hole in the mode table reads as a mode without tables; the merge fills it.
-            if (items[i] == null)
-            {
-                modes[i] = new GameMode();
-                continue;
-            }
+            // A hole in the mode table stays a hole; the merge fills it from the default profile.
+            if (items[i] == null) continue;
             ClassRecord mode = AsClass(items[i], ProfileLayout.GameModeClass, $"mode {i}");
             modes[i] = new GameMode
             {

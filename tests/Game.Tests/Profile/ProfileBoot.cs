@@ -1,0 +1,22 @@
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Game.Tests.Profile;
+
+/// <summary>Brings up a services object with a configured <see cref="DB"/>, the way the boot scene does.</summary>
+internal static class ProfileBoot
+{
+    public static DB Start(string dataPath, Prefs? configuredDefault = null, TimeProvider? clock = null)
+    {
+        var world = new World(log: new Logger { WriteToConsole = false });
+        world.App.PersistentDataPath = dataPath;
+        GameObject services = world.CreateDormantObject("Services", null);
+        DB db = services.AddComponent<DB>();
+        if (configuredDefault != null) db.prefs = configuredDefault;
+        db.clock = clock ?? new FixedClock();
+        world.GoLive(services);
+        return db;
+    }
+
+    public static bool Logged(this DB db, string text) => db.World.Log.Contains(text);
+}
