@@ -31,7 +31,10 @@ public class SliderControl : UiBehaviour
 
     public void SetValueWithoutNotify(float value) => Resolve()?.SetValueWithoutNotify(value);
 
-    protected override void Awake() => Hook();
+    // Code may build the slider after the wrapper; by the first frame it is there.
+    protected override void Awake() => Hook(complain: false);
+
+    protected override void Start() => Hook(complain: true);
 
     protected override void OnDestroy()
     {
@@ -42,24 +45,20 @@ public class SliderControl : UiBehaviour
     private Slider? Resolve()
     {
         if (MainSlider == null || !MainSlider.IsAlive) MainSlider = GetComponentInChildren<Slider>(includeInactive: true);
-        if (MainSlider != _hooked) Hook();
+        if (MainSlider != _hooked) Hook(complain: false);
         return MainSlider;
     }
 
-    private void Hook()
+    private void Hook(bool complain)
     {
         Slider? slider = MainSlider != null && MainSlider.IsAlive ? MainSlider : GetComponentInChildren<Slider>(includeInactive: true);
         MainSlider = slider;
+        if (slider == null && complain) Log.Error($"SliderControl on '{Transform.GetPath()}' has no slider to wrap.");
         if (slider == _hooked) return;
         _forward ??= Forward;
         _hooked?.onValueChanged.RemoveListener(_forward);
         _hooked = slider;
-        if (slider == null)
-        {
-            Log.Error($"SliderControl on '{Transform.GetPath()}' has no slider to wrap.");
-            return;
-        }
-        slider.onValueChanged.AddListener(_forward);
+        slider?.onValueChanged.AddListener(_forward);
     }
 
     private void Forward(float value) => onValueChanged.Invoke(value);

@@ -16,6 +16,7 @@ public class ShineEffect : UiBehaviour
     private Image? _band;
     private float _clock;
     private bool _playing;
+    private bool _sweepCounted;
 
     /// <summary>Seconds one sweep takes to cross the element.</summary>
     public float Duration = 1f;
@@ -62,6 +63,7 @@ public class ShineEffect : UiBehaviour
     {
         _playing = true;
         _clock = 0f;
+        _sweepCounted = false;
         CompletedSweeps = 0;
         Enabled = true;
     }
@@ -96,28 +98,37 @@ public class ShineEffect : UiBehaviour
         if (!_playing) return;
         float duration = MathF.Max(Duration, 1e-4f);
         _clock += UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        if (_clock >= duration)
+        if (!Loop)
         {
-            if (!Loop)
+            if (_clock < duration)
             {
-                CompletedSweeps++;
-                Stop();
+                ShowBand(_clock / duration);
                 return;
             }
-            // Counting whole cycles keeps a long frame from skipping a sweep's tally.
-            float cycle = duration + MathF.Max(0f, LoopDelay);
-            while (_clock >= cycle)
-            {
-                _clock -= cycle;
-                CompletedSweeps++;
-            }
-            if (_clock >= duration)
-            {
-                HideBand();
-                return;
-            }
+            CompletedSweeps++;
+            Stop();
+            return;
         }
-        ShowBand(_clock / duration);
+
+        // A long frame may cover whole cycles; each still counts as a sweep.
+        float cycle = duration + MathF.Max(0f, LoopDelay);
+        while (_clock >= cycle)
+        {
+            _clock -= cycle;
+            if (!_sweepCounted) CompletedSweeps++;
+            _sweepCounted = false;
+        }
+        if (_clock < duration)
+        {
+            ShowBand(_clock / duration);
+            return;
+        }
+        if (!_sweepCounted)
+        {
+            CompletedSweeps++;
+            _sweepCounted = true;
+        }
+        HideBand();
     }
 
     private void ShowBand(float progress)
