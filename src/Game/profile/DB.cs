@@ -43,6 +43,11 @@ public partial class DB : Component
 
     public void Load_Binary_Prefs()
     {
+        if (prefs == null)
+        {
+            Log.Warning("DB has no default profile configured; using the built-in one.");
+            prefs = Prefs.CreateDefault();
+        }
         ProfileLoadResult result = Store.Load();
         switch (result.Outcome)
         {

@@ -6,8 +6,12 @@ namespace Game.Profile;
 /// </summary>
 public static class ProfileFile
 {
-    /// <summary>A real profile is well under a kilobyte; anything past this is not ours.</summary>
-    public const int MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>
+    /// A real profile is well under a kilobyte; anything past this is not ours. Decoding costs
+    /// a few times the file's size in memory at worst, so this also caps what a file can make
+    /// the game allocate.
+    /// </summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>Most modes a file may declare.</summary>
     public const int MaxModes = 1024;
@@ -30,7 +34,10 @@ public static class ProfileFile
         return ms.ToArray();
     }
 
-    /// <summary>Reads one profile; throws <see cref="InvalidDataException"/> when the stream is not one.</summary>
+    /// <summary>
+    /// Reads one profile; throws <see cref="InvalidDataException"/> when the stream is not one.
+    /// The stream's length is the caller's to bound (<see cref="FromBytes"/> does).
+    /// </summary>
     public static Prefs Read(Stream stream) => ProfileDecoder.Read(stream);
 
     public static Prefs FromBytes(byte[] bytes)

@@ -35,6 +35,23 @@ public class ProfileStoreTests
     }
 
     [Fact]
+    public void A_store_configured_without_a_default_profile_falls_back_to_the_built_in_one()
+    {
+        using var dir = new TempDataDirectory();
+        var world = new Engine.Core.World(log: new Logger { WriteToConsole = false });
+        world.App.PersistentDataPath = dir.Path;
+        Engine.Core.GameObject services = world.CreateDormantObject("Services", null);
+        DB db = services.AddComponent<DB>();
+        db.prefs = null!;
+
+        world.GoLive(services);
+
+        Assert.Equal(ProfileText.Dump(Prefs.CreateDefault()), ProfileText.Dump(db.prefs));
+        Assert.True(db.Logged("no default profile configured"));
+        Assert.True(File.Exists(dir.ProfilePath));
+    }
+
+    [Fact]
     public void A_later_start_plays_with_the_saved_profile()
     {
         using var dir = new TempDataDirectory();
