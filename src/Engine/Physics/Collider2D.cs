@@ -1,9 +1,61 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>Base of the 2D colliders (XY plane), used for pickups.</summary>
-public abstract class Collider2D : Component
+/// <summary>
+/// Base of the 2D colliders, used for pickups. Shapes live in the world's XY plane: the object's
+/// depth does not matter, only its X and Y.
+/// </summary>
+public abstract class Collider2D : Component, ITriggerParty
 {
+    private static int _nextId;
+
     public bool IsTrigger;
+
+    /// <summary>Offset of the shape from the object's origin, in local X and Y.</summary>
+    public Vector2 Offset;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
+    int ITriggerParty.Id => Id;
+
+    int ITriggerParty.Generation => Generation;
+
+    bool ITriggerParty.IsPresent => Registered && !Destroyed;
+    internal Shape2D Shape;
+    internal bool Registered;
+    internal int Generation;
+    internal int SyncedVersion = int.MinValue;
+    internal Component? Mover;
+    internal int MoverEpoch = -1;
+    internal Transform? CachedParent;
+
+    /// <summary>The rigidbody this collider moves with, if any.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    internal abstract void BuildShape(ref Shape2D shape);
+
+    internal abstract bool SettingsChanged();
+
+    internal Vector2 WorldCenter()
+    {
+        Vector3 p = Transform.TransformPoint(new Vector3(Offset.X, Offset.Y, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The object's local X axis as seen in the XY plane.</summary>
+    internal Vector2 WorldAxisX()
+    {
+        Vector3 x = Transform.Right;
+        var v = new Vector2(x.X, x.Y);
+        float len = v.Length();
+        return len > 1e-6f ? v / len : Vector2.UnitX;
+    }
+
+    protected internal override void OnEnable() => World.Physics.Register2D(this);
+
+    protected internal override void OnDisable() => World.Physics.Unregister2D(this);
+
+    protected internal override void OnDestroy() => World.Physics.Unregister2D(this);
 }
