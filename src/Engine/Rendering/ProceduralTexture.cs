@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
@@ -6,7 +7,7 @@ namespace Engine.Rendering;
 /// A texture painted from a recipe (pattern, colours, size) the first time it is needed. Content makes
 /// them as data assets: <c>asset: ProceduralTexture</c> with the fields below.
 /// </summary>
-public sealed class ProceduralTexture : Texture2D
+public sealed class ProceduralTexture : Texture2D, IContentLoaded
 {
     public TexturePattern Pattern = TexturePattern.Checker;
     public Color ColorA = new(0.8f, 0.8f, 0.8f);
@@ -35,6 +36,9 @@ public sealed class ProceduralTexture : Texture2D
         Size = size;
         Cells = cells;
     }
+
+    /// <summary>Content sets the recipe first; paint as soon as it is complete, off the frame.</summary>
+    public void OnLoaded() => Repaint();
 
     public override void EnsurePixels()
     {
