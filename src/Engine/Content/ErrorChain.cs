@@ -19,6 +19,15 @@ internal sealed class ErrorChain
         return new ErrorChain(parts);
     }
 
+    /// <summary>The last step with an index: "onClick" becomes "onClick[2]".</summary>
+    public ErrorChain Indexed(int index)
+    {
+        if (_parts.Length == 0) return Of($"[{index}]");
+        var parts = (string[])_parts.Clone();
+        parts[^1] += $"[{index}]";
+        return new ErrorChain(parts);
+    }
+
     /// <summary>This chain seen from an outer file: the outer steps first.</summary>
     public static string Prefix(IReadOnlyList<string> outer, string chain)
     {

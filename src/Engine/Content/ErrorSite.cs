@@ -16,6 +16,8 @@ internal sealed class ErrorSite
 
     public ErrorSite Then(string part) => new(File, ObjectPath, Chain.Then(part));
 
+    public ErrorSite Indexed(int index) => new(File, ObjectPath, Chain.Indexed(index));
+
     public ErrorSite ForObject(string objectPath) => new(File, objectPath, Chain);
 
     public ContentError At(int line, string message) => new(File, line, message, ObjectPath, Chain.ToString());

@@ -119,7 +119,7 @@ internal static class ValueCompiler
         bool ok = true;
         for (int i = 0; i < items.Length; i++)
         {
-            ValuePlan? item = Compile(element, seq.Items[i], scope, site.Then($"[{i}]"));
+            ValuePlan? item = Compile(element, seq.Items[i], scope, site.Indexed(i));
             if (item == null) ok = false;
             else items[i] = item;
         }
@@ -176,7 +176,7 @@ internal static class ValueCompiler
         bool ok = true;
         for (int i = 0; i < seq.Items.Count; i++)
         {
-            EventCallPlan? call = CompileCall(seq.Items[i], EventListPlan.ValueTypeOf(listType), scope, site.Then($"[{i}]"));
+            EventCallPlan? call = CompileCall(seq.Items[i], EventListPlan.ValueTypeOf(listType), scope, site.Indexed(i));
             if (call == null) ok = false;
             else calls.Add(call);
         }

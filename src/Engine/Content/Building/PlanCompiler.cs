@@ -98,7 +98,8 @@ internal sealed class PlanCompiler
     private ContentPlan? FindNested(ObjectEntry entry, string parentPath)
     {
         string templatePath = entry.TemplatePath!;
-        string shown = parentPath.Length == 0 ? entry.Name ?? templatePath : parentPath + "/" + (entry.Name ?? templatePath);
+        string name = entry.Name ?? LastSegment(templatePath);
+        string shown = parentPath.Length == 0 ? name : parentPath + "/" + name;
         switch (_library.FindTemplate(templatePath, out ContentPlan? plan))
         {
             case TemplateLookup.Missing:
