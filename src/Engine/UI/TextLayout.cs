@@ -9,8 +9,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = new();
     private readonly List<(int Start, int Length)> _ranges = new();
+    private readonly List<(int Start, int Length)> _builtRanges = new();
+    private List<TextLine> _lines = new();
+    private List<TextLine> _previous = new();
+    private string? _builtText;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -33,19 +36,27 @@ public sealed class TextLayout
         FontSize = size;
         LineHeight = metrics.LineHeight(size) * settings.LineSpacing;
 
+        // A text that only moved (a scrolling list) keeps its line strings.
+        (_previous, _lines) = (_lines, _previous);
         _lines.Clear();
+        bool sameText = ReferenceEquals(text, _builtText);
         float freeY = rect.Height - _ranges.Count * LineHeight;
         var fractions = settings.Alignment.ToFractions();
         float y = rect.Y + freeY * fractions.Y;
         for (int i = 0; i < _ranges.Count; i++)
         {
             (int start, int length) = _ranges[i];
-            string line = start == 0 && length == text.Length ? text : text.Substring(start, length);
+            string line = sameText && i < _builtRanges.Count && _builtRanges[i] == _ranges[i] ? _previous[i].Text
+                : start == 0 && length == text.Length ? text
+                : text.Substring(start, length);
             float width = metrics.Measure(line, size, settings.Bold);
             float x = rect.X + (rect.Width - width) * fractions.X;
             _lines.Add(new TextLine(line, x, y, width));
             y += LineHeight;
         }
+        _builtText = text;
+        _builtRanges.Clear();
+        _builtRanges.AddRange(_ranges);
     }
 
     private float FindBestFit(string text, Rect rect, in TextSettings settings, IFontMetrics metrics)
