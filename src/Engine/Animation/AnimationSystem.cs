@@ -6,7 +6,7 @@ namespace Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly World _world;
-    private readonly List<Animator> _animators = new();
+    private readonly ComponentSet<Animator> _animators = new();
     private readonly List<Animator> _frame = new();
 
     internal AnimationSystem(World world) => _world = world;
@@ -14,39 +14,20 @@ public sealed class AnimationSystem
     /// <summary>Enabled animators on active objects.</summary>
     public int AnimatorCount => _animators.Count;
 
-    internal void Register(Animator animator)
-    {
-        if (animator.RegistryIndex >= 0) return;
-        animator.RegistryIndex = _animators.Count;
-        _animators.Add(animator);
-    }
+    internal void Register(Animator animator) => _animators.Add(animator);
 
-    internal void Unregister(Animator animator)
-    {
-        int index = animator.RegistryIndex;
-        if (index < 0) return;
-        int last = _animators.Count - 1;
-        if (index != last)
-        {
-            Animator moved = _animators[last];
-            _animators[index] = moved;
-            moved.RegistryIndex = index;
-        }
-        _animators.RemoveAt(last);
-        animator.RegistryIndex = -1;
-    }
+    internal void Unregister(Animator animator) => _animators.Remove(animator);
 
     internal void Update(float dt)
     {
         if (_animators.Count == 0) return;
         // Events can switch animators on and off; run over this frame's set.
-        _frame.Clear();
-        _frame.AddRange(_animators);
+        _animators.CopyTo(_frame);
         float unscaled = _world.Time.UnscaledDeltaTime;
         for (int i = 0; i < _frame.Count; i++)
         {
             Animator a = _frame[i];
-            if (a.RegistryIndex < 0) continue;
+            if (!_animators.Contains(a)) continue;
             try
             {
                 a.Advance(a.UseUnscaledTime ? unscaled : dt);

@@ -22,8 +22,6 @@ public class Animator : Component
 
     public bool KeepStateOnDisable;
 
-    internal int RegistryIndex = -1;
-
     private CompiledController? _compiled;
     private AnimatorController? _boundTo;
     private float[] _values = Array.Empty<float>();

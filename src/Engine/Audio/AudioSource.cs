@@ -17,8 +17,6 @@ public class AudioSource : Component
     private int _oneShotCount;
     private bool _paused;
 
-    internal int RegistryIndex = -1;
-
     public AudioClip? Clip
     {
         get => _clip;

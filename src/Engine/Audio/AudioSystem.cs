@@ -11,7 +11,7 @@ namespace Engine.Audio;
 public sealed class AudioSystem
 {
     private readonly World _world;
-    private readonly List<AudioSource> _sources = new();
+    private readonly ComponentSet<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private float _listenerVolume = 1f;
     private bool _deviceFailed;
@@ -55,27 +55,9 @@ public sealed class AudioSystem
         return source;
     }
 
-    internal void Register(AudioSource source)
-    {
-        if (source.RegistryIndex >= 0) return;
-        source.RegistryIndex = _sources.Count;
-        _sources.Add(source);
-    }
+    internal void Register(AudioSource source) => _sources.Add(source);
 
-    internal void Unregister(AudioSource source)
-    {
-        int index = source.RegistryIndex;
-        if (index < 0) return;
-        int last = _sources.Count - 1;
-        if (index != last)
-        {
-            AudioSource moved = _sources[last];
-            _sources[index] = moved;
-            moved.RegistryIndex = index;
-        }
-        _sources.RemoveAt(last);
-        source.RegistryIndex = -1;
-    }
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
 
     internal void AddListener(AudioListener listener)
     {
