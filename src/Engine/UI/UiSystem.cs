@@ -122,11 +122,11 @@ public sealed class UiSystem
         Component? down = FindHandler<IPointerDownHandler>(target);
         Component? click = FindHandler<IPointerClickHandler>(target);
         bool wasHovered = enter != null && enter == _hoverTarget;
-        if (enter != null && !wasHovered) ((IPointerEnterHandler)enter).OnPointerEnter(_pointer);
-        if (down != null) ((IPointerDownHandler)down).OnPointerDown(_pointer);
-        if (down is IPointerUpHandler up && down.IsActiveAndEnabled) up.OnPointerUp(_pointer);
-        if (click != null && click.IsActiveAndEnabled) ((IPointerClickHandler)click).OnPointerClick(_pointer);
-        if (enter is IPointerExitHandler exit && !wasHovered && enter.IsActiveAndEnabled) exit.OnPointerExit(_pointer);
+        if (!wasHovered) Send(enter, PointerEvent.Enter);
+        Send(down, PointerEvent.Down);
+        Send(down, PointerEvent.Up);
+        Send(click, PointerEvent.Click);
+        if (!wasHovered) Send(enter, PointerEvent.Exit);
         _pointer.PressedObject = null;
     }
 
@@ -141,34 +141,43 @@ public sealed class UiSystem
         _hasLastPointer = true;
 
         DropStaleTargets();
-        Graphic? hit = Raycast(position, out Canvas? blocker);
+        // A captured cursor steers the camera; it must not hover or press whatever sits mid-screen.
+        bool captured = input.CursorLocked;
+        Canvas? blocker = null;
+        Graphic? hit = captured ? null : Raycast(position, out blocker);
         HoveredGraphic = hit;
         HoveredObject = hit != null ? hit.GameObject : blocker?.GameObject;
         _pointer.Hit = hit;
         GameObject? hitObject = hit?.GameObject;
 
         UpdateHover(hitObject);
-        if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(hitObject);
+        if (input.GetMouseButtonDown(MouseButton.Left) && !captured) PointerDown(hitObject);
         if (input.GetMouseButton(MouseButton.Left)) PointerHeld();
         if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(hitObject);
 
         float wheel = input.ScrollDelta;
         if (wheel != 0f && hitObject != null)
         {
-            Component? scroll = FindHandler<IScrollHandler>(hitObject);
-            if (scroll != null)
-            {
-                _pointer.ScrollDelta = wheel;
-                ((IScrollHandler)scroll).OnScroll(_pointer);
-                _pointer.ScrollDelta = 0f;
-            }
+            _pointer.ScrollDelta = wheel;
+            Send(FindHandler<IScrollHandler>(hitObject), PointerEvent.Scroll);
+            _pointer.ScrollDelta = 0f;
         }
 
         InputField? field = FocusedField;
         if (field != null)
         {
-            if (field.IsActiveAndEnabled) field.ProcessKeyboard(input, _world.Time.UnscaledDeltaTime);
-            else FocusedField = null;
+            if (!field.IsActiveAndEnabled) FocusedField = null;
+            else
+            {
+                try
+                {
+                    field.ProcessKeyboard(input, _world.Time.UnscaledDeltaTime);
+                }
+                catch (Exception e)
+                {
+                    _world.Log.Exception(e, $"Typing into '{field.Transform.GetPath()}'");
+                }
+            }
         }
     }
 
@@ -194,9 +203,10 @@ public sealed class UiSystem
     {
         Component? enter = hitObject != null ? FindHandler<IPointerEnterHandler>(hitObject) : null;
         if (enter == _hoverTarget) return;
-        if (_hoverTarget is IPointerExitHandler exit && _hoverTarget.IsActiveAndEnabled) exit.OnPointerExit(_pointer);
+        Component? left = _hoverTarget;
         _hoverTarget = enter;
-        if (enter != null) ((IPointerEnterHandler)enter).OnPointerEnter(_pointer);
+        Send(left, PointerEvent.Exit);
+        Send(enter, PointerEvent.Enter);
     }
 
     private void PointerDown(GameObject? hitObject)
@@ -209,7 +219,7 @@ public sealed class UiSystem
 
         // A press anywhere but the focused field ends its edit.
         InputField? pressedField = hitObject != null ? FindHandler<InputField>(hitObject) as InputField : null;
-        if (FocusedField != null && FocusedField != pressedField) FocusedField.DeactivateInputField();
+        if (FocusedField != null && FocusedField != pressedField) Send(FocusedField, PointerEvent.EndEdit);
 
         if (hitObject == null)
         {
@@ -219,7 +229,7 @@ public sealed class UiSystem
         _pressTarget = FindHandler<IPointerDownHandler>(hitObject);
         _clickTarget = FindHandler<IPointerClickHandler>(hitObject);
         _dragTarget = FindHandler<IDragHandler>(hitObject);
-        if (_pressTarget != null) ((IPointerDownHandler)_pressTarget).OnPointerDown(_pointer);
+        Send(_pressTarget, PointerEvent.Down);
     }
 
     private void PointerHeld()
@@ -236,28 +246,25 @@ public sealed class UiSystem
             _pointer.IsDragging = true;
             if (!ownPress)
             {
-                if (_pressTarget is IPointerUpHandler up && _pressTarget.IsActiveAndEnabled) up.OnPointerUp(_pointer);
+                Component? cancelled = _pressTarget;
                 _pressTarget = null;
+                Send(cancelled, PointerEvent.Up);
             }
             if (_clickTarget != _dragTarget) _clickTarget = null;
-            if (_dragTarget is IBeginDragHandler begin) begin.OnBeginDrag(_pointer);
+            Send(_dragTarget, PointerEvent.BeginDrag);
         }
-        if (_pointer.Delta != Vector2.Zero && _dragTarget != null && _dragTarget.IsActiveAndEnabled)
-        {
-            ((IDragHandler)_dragTarget).OnDrag(_pointer);
-        }
+        if (_pointer.Delta != Vector2.Zero) Send(_dragTarget, PointerEvent.Drag);
     }
 
     private void PointerUp(GameObject? hitObject)
     {
-        if (_pressTarget is IPointerUpHandler up && _pressTarget.IsActiveAndEnabled) up.OnPointerUp(_pointer);
-        if (_clickTarget != null && !_dragging && hitObject != null && FindHandler<IPointerClickHandler>(hitObject) == _clickTarget)
-        {
-            ((IPointerClickHandler)_clickTarget).OnPointerClick(_pointer);
-        }
-        if (_dragging && _dragTarget is IEndDragHandler end && _dragTarget.IsActiveAndEnabled) end.OnEndDrag(_pointer);
+        Component? press = _pressTarget, click = _clickTarget, drag = _dragTarget;
+        bool dragging = _dragging;
         _pressTarget = _clickTarget = _dragTarget = null;
         _dragging = false;
+        Send(press, PointerEvent.Up);
+        if (click != null && !dragging && hitObject != null && FindHandler<IPointerClickHandler>(hitObject) == click) Send(click, PointerEvent.Click);
+        if (dragging) Send(drag, PointerEvent.EndDrag);
         _pointer.IsDragging = false;
         _pointer.PressedObject = null;
         PressedObject = null;
@@ -270,6 +277,32 @@ public sealed class UiSystem
         if (_clickTarget != null && !_clickTarget.IsActiveAndEnabled) _clickTarget = null;
         if (_dragTarget != null && !_dragTarget.IsActiveAndEnabled) _dragTarget = null;
         if (PressedObject != null && (!PressedObject.IsAlive || !PressedObject.ActiveInHierarchy)) PressedObject = null;
+    }
+
+    /// <summary>Calls one handler; a fault in it is logged and the frame goes on.</summary>
+    private void Send(Component? target, PointerEvent kind)
+    {
+        if (target == null || !target.IsActiveAndEnabled) return;
+        try
+        {
+            switch (kind)
+            {
+                case PointerEvent.Enter when target is IPointerEnterHandler h: h.OnPointerEnter(_pointer); break;
+                case PointerEvent.Exit when target is IPointerExitHandler h: h.OnPointerExit(_pointer); break;
+                case PointerEvent.Down when target is IPointerDownHandler h: h.OnPointerDown(_pointer); break;
+                case PointerEvent.Up when target is IPointerUpHandler h: h.OnPointerUp(_pointer); break;
+                case PointerEvent.Click when target is IPointerClickHandler h: h.OnPointerClick(_pointer); break;
+                case PointerEvent.BeginDrag when target is IBeginDragHandler h: h.OnBeginDrag(_pointer); break;
+                case PointerEvent.Drag when target is IDragHandler h: h.OnDrag(_pointer); break;
+                case PointerEvent.EndDrag when target is IEndDragHandler h: h.OnEndDrag(_pointer); break;
+                case PointerEvent.Scroll when target is IScrollHandler h: h.OnScroll(_pointer); break;
+                case PointerEvent.EndEdit when target is InputField f: f.DeactivateInputField(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"UI {kind} on '{target.Transform.GetPath()}'");
+        }
     }
 
     /// <summary>The first enabled component of a kind on the object or its ancestors, up to its canvas.</summary>
@@ -380,6 +413,20 @@ public sealed class UiSystem
         float right = MathF.Min(a.Right, b.Right);
         float bottom = MathF.Min(a.Bottom, b.Bottom);
         return new Rect(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
+    }
+
+    private enum PointerEvent
+    {
+        Enter,
+        Exit,
+        Down,
+        Up,
+        Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
+        Scroll,
+        EndEdit,
     }
 
     /// <summary>What a branch of the hierarchy inherits from above while the draw list is built.</summary>

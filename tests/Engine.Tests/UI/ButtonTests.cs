@@ -134,4 +134,20 @@ public class ButtonTests
         scene.World.Ui.SimulateClick(button.GameObject);
         Assert.Single(clicks);
     }
+
+    [Fact]
+    public void A_failing_click_handler_is_logged_and_the_frame_goes_on()
+    {
+        (UiScene scene, Button button, List<string> clicks) = Fixture();
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => throw new InvalidOperationException("broken handler"));
+        button.onClick.AddListener(() => clicks.Add("never reached"));
+
+        scene.Click(150, 150);
+        scene.MoveTo(600, 600);
+
+        Assert.True(scene.World.Log.Contains("broken handler"));
+        Assert.Null(scene.World.Ui.PressedObject);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
 }

@@ -93,4 +93,24 @@ public class HitTestTests
         Assert.False(scene.World.Ui.IsPointerOverUi);
         Assert.Null(scene.World.Ui.HoveredObject);
     }
+
+    [Fact]
+    public void A_captured_cursor_neither_hovers_nor_presses_the_interface()
+    {
+        var scene = new UiScene();
+        Button crosshairButton = scene.Control<Button>("Centre", 860, 440, 200, 200);
+        int clicks = 0;
+        crosshairButton.onClick.AddListener(() => clicks++);
+        scene.World.Input.CursorLocked = true;
+
+        scene.Click(960, 540);
+
+        Assert.False(scene.World.Ui.IsPointerOverUi);
+        Assert.Equal(0, clicks);
+        Assert.Equal(SelectionState.Normal, crosshairButton.CurrentState);
+
+        scene.World.Input.CursorLocked = false;
+        scene.Click(960, 540);
+        Assert.Equal(1, clicks);
+    }
 }
