@@ -45,6 +45,8 @@ public sealed class LoadErrorTests : IDisposable
         { "      - type: FieldProbe\n    children:\n      - template: Menues/Gone", 6, "Root/Gone", "nested template 'Menues/Gone' not found" },
         { "      - type: FieldProbe\n    colour: red", 5, "Root", "unknown object key 'colour'" },
         { "      - type: FieldProbe\n        count: 1: 2", 5, "", "YAML syntax" },
+        { "      - type: FieldProbe\n        count: *nope", 5, "", "YAML syntax: The anchor 'nope'" },
+        { "      - type: FieldProbe\n        count: 1\n        count: 2", 6, "", "Duplicate key" },
     };
 
     [Theory]

@@ -17,6 +17,12 @@ internal static class YamlTreeReader
         {
             stream.Load(new StringReader(text));
         }
+        catch (AnchorNotFoundException e)
+        {
+            // This one comes without a position; the alias itself is easy to find.
+            errors.Add(new ContentError(file, LineOfAlias(text, e.Message), "YAML syntax: " + InnerMessage(e)));
+            return null;
+        }
         catch (YamlException e)
         {
             errors.Add(new ContentError(file, (int)e.Start.Line, "YAML syntax: " + InnerMessage(e)));
@@ -67,6 +73,21 @@ internal static class YamlTreeReader
                 errors.Add(new ContentError(file, line, $"unsupported YAML node {node.NodeType}"));
                 return new ScalarValue("", true, line);
         }
+    }
+
+    private static int LineOfAlias(string text, string message)
+    {
+        int open = message.IndexOf('\'');
+        int close = open < 0 ? -1 : message.IndexOf('\'', open + 1);
+        if (close < 0) return 0;
+        int at = text.IndexOf("*" + message[(open + 1)..close], StringComparison.Ordinal);
+        if (at < 0) return 0;
+        int line = 1;
+        for (int i = 0; i < at; i++)
+        {
+            if (text[i] == '\n') line++;
+        }
+        return line;
     }
 
     // YamlDotNet prefixes its messages with the position, which the error line already shows.
