@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.UI;
 
 namespace Sdk.Tweening;
 
@@ -18,6 +19,10 @@ internal sealed class TweenInstance
     public TweenProperty Property;
     public GameObject? Target;
     public Transform? FollowTarget;
+    public Graphic? Graphic;
+    public RectTransform? Rect;
+    public Color FromColor;
+    public Color ToColor;
     public Vector3 FromVector;
     public Vector3 ToVector;
     public Quaternion FromRotation;
@@ -39,14 +44,21 @@ internal sealed class TweenInstance
     public int CreatedFrame;
 
     /// <summary>False once the object it moves, or the transform it follows, is gone.</summary>
-    public bool HasTargets => Target != null && Target.IsAlive &&
-        (Property != TweenProperty.FollowTransform || (FollowTarget != null && FollowTarget.GameObject.IsAlive));
+    public bool HasTargets => Target != null && Target.IsAlive && Property switch
+    {
+        TweenProperty.FollowTransform => FollowTarget != null && FollowTarget.GameObject.IsAlive,
+        TweenProperty.GraphicColor or TweenProperty.GraphicAlpha => Graphic != null && Graphic.IsAlive,
+        TweenProperty.AnchoredPosition => Rect != null && Rect.IsAlive,
+        _ => true,
+    };
 
     public void Reset()
     {
         Alive = false;
         Target = null;
         FollowTarget = null;
+        Graphic = null;
+        Rect = null;
         OnValue = null;
         OnComplete = null;
         Duration = 0f;
@@ -130,6 +142,17 @@ internal sealed class TweenInstance
             case TweenProperty.LocalRotateBy:
                 FromRotation = t.LocalRotation;
                 break;
+            case TweenProperty.GraphicColor:
+                FromColor = Graphic!.Color;
+                break;
+            case TweenProperty.GraphicAlpha:
+                FromColor = Graphic!.Color;
+                ToColor = FromColor.WithAlpha(ToValue);
+                break;
+            case TweenProperty.AnchoredPosition:
+                Vector2 p = Rect!.AnchoredPosition;
+                FromVector = new Vector3(p.X, p.Y, 0f);
+                break;
         }
     }
 
@@ -166,10 +189,21 @@ internal sealed class TweenInstance
             case TweenProperty.Value:
                 OnValue?.Invoke(exact ? (e >= 1f ? ToValue : FromValue) : FromValue + (ToValue - FromValue) * e);
                 break;
+            case TweenProperty.GraphicColor:
+            case TweenProperty.GraphicAlpha:
+                Graphic!.Color = exact ? (e >= 1f ? ToColor : FromColor) : LerpUnclamped(FromColor, ToColor, e);
+                break;
+            case TweenProperty.AnchoredPosition:
+                Vector3 v = Pick(FromVector, ToVector, e, exact);
+                Rect!.AnchoredPosition = new Vector2(v.X, v.Y);
+                break;
         }
     }
 
     private void ApplyEnd(bool atEnd) => Apply(atEnd ? 1f : 0f, exact: true);
+
+    private static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     private static Vector3 Pick(Vector3 from, Vector3 to, float e, bool exact) =>
         exact ? (e >= 1f ? to : from) : Vector3.Lerp(from, to, e);

@@ -10,4 +10,7 @@ internal enum TweenProperty
     LocalRotation,
     LocalRotateBy,
     Value,
+    GraphicColor,
+    GraphicAlpha,
+    AnchoredPosition,
 }

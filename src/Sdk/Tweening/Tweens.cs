@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
 using Sdk.Common;
 
 namespace Sdk.Tweening;
@@ -53,10 +55,38 @@ public static class Tweens
         return new Tween(runner, t);
     }
 
+    /// <summary>Changes a UI graphic's colour.</summary>
+    public static Tween Color(Graphic graphic, Color color, float seconds) =>
+        StartGraphic(TweenProperty.GraphicColor, graphic, seconds, color, 0f);
+
+    /// <summary>Fades a UI graphic's alpha, keeping its colour as it is when the fade starts.</summary>
+    public static Tween Fade(Graphic graphic, float alpha, float seconds) =>
+        StartGraphic(TweenProperty.GraphicAlpha, graphic, seconds, default, alpha);
+
+    /// <summary>Slides a UI element's anchored position (reference units).</summary>
+    public static Tween MoveAnchored(RectTransform rect, Vector2 anchoredPosition, float seconds)
+    {
+        TweenRunner runner = RunnerFor(rect.World);
+        TweenInstance t = runner.Rent(TweenProperty.AnchoredPosition, rect.GameObject, seconds);
+        t.Rect = rect;
+        t.ToVector = new Vector3(anchoredPosition.X, anchoredPosition.Y, 0f);
+        return new Tween(runner, t);
+    }
+
     /// <summary>Stops every tween of the object; returns how many there were.</summary>
     public static int Kill(GameObject target, bool complete = false) => RunnerFor(target.World).Kill(target, complete);
 
     public static bool IsTweening(GameObject target) => RunnerFor(target.World).IsTweening(target);
+
+    private static Tween StartGraphic(TweenProperty property, Graphic graphic, float seconds, Color color, float alpha)
+    {
+        TweenRunner runner = RunnerFor(graphic.World);
+        TweenInstance t = runner.Rent(property, graphic.GameObject, seconds);
+        t.Graphic = graphic;
+        t.ToColor = color;
+        t.ToValue = alpha;
+        return new Tween(runner, t);
+    }
 
     private static Tween Start(TweenProperty property, GameObject target, float seconds, Vector3 to, Quaternion toRotation = default)
     {
