@@ -70,7 +70,8 @@ public sealed class SceneSourceTests : IDisposable
         world.Scenes.PrepareOnWorkerThread = workerThread;
 
         SceneLoadOperation op = world.Scenes.LoadSceneAsync("Menu");
-        Assert.True(world.StepUntil(() => op.IsDone, maxFrames: 600));
+        // Frames take no time here; give the worker thread room to finish between them.
+        Assert.True(world.StepUntil(() => DoneOrWait(op), maxFrames: 20_000));
 
         Assert.Equal(1f, op.Progress);
         Assert.Equal("Menu", world.Scenes.Active.Name);
@@ -82,6 +83,13 @@ public sealed class SceneSourceTests : IDisposable
         GameObject play = world.Find("Canvas/Play")!;
         play.GetComponent<EventSender>()!.onFire.Invoke();
         Assert.Equal(new[] { "Ping" }, play.GetComponent<CallReceiver>()!.Calls);
+    }
+
+    private static bool DoneOrWait(SceneLoadOperation op)
+    {
+        if (op.IsDone) return true;
+        Thread.Sleep(1);
+        return false;
     }
 
     [Fact]
