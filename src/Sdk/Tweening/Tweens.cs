@@ -8,7 +8,8 @@ namespace Sdk.Tweening;
 
 /// <summary>
 /// Starts tweens on scene objects: <c>Tweens.Move(go, target, 1f).SetEase(Ease.OutQuad)</c>. Each
-/// tween belongs to its object; it stops quietly when the object is destroyed.
+/// tween belongs to its object; it stops quietly when the object is destroyed. Tweens ease
+/// linearly and run on game time unless told otherwise.
 /// </summary>
 public static class Tweens
 {
