@@ -226,6 +226,23 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Static solid colliders overlapping an upright box (navigation clearance).</summary>
+    internal int OverlapStaticBox(Vector3 center, Vector3 halfExtents, List<Collider> results)
+    {
+        results.Clear();
+        Sync();
+        WorldShape probe = WorldShape.Box(center, Quaternion.Identity, halfExtents);
+        _queryCandidates.Clear();
+        _tree.Query(probe.Bounds, _queryCandidates);
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            Collider c = _queryCandidates[i];
+            if (!c.IsTrigger && ShapeContact.Overlaps(probe, c.Shape)) results.Add(c);
+        }
+        _queryCandidates.Clear();
+        return results.Count;
+    }
+
     private static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
         (includeTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
