@@ -142,7 +142,7 @@ internal sealed class EffectsDrawer
                 TextAlignment.Right => -w,
                 _ => -w * 0.5f,
             };
-            _font.DrawLine(line, new Vector2(x, y), FontDrawSize, color);
+            _font.DrawLineFlat(line, new Vector2(x, y), FontDrawSize, color);
             y += lineHeight;
             start = end + 1;
         }

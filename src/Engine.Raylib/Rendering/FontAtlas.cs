@@ -89,6 +89,54 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws one line as quads in the current 3D space, in the XY plane at z = 0 (y down, as on screen).
+    /// Raylib's own text drawing offsets each quad in z for 2D layering, which in a 3D scene would push
+    /// the text behind whatever stands just behind it.
+    /// </summary>
+    public void DrawLineFlat(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        Font f = Font;
+        float scale = size / BaseSize;
+        float pad = f.GlyphPadding;
+        float tw = f.Texture.Width, th = f.Texture.Height;
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(f.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        float x = position.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n') break;
+            int cp = c <= LastChar ? c : '?';
+            if (c != ' ' && c != '\t')
+            {
+                int g = _glyphIndex[cp];
+                Rectangle rec = f.Recs[g];
+                GlyphInfo info = f.Glyphs[g];
+                float x0 = x + (info.OffsetX - pad) * scale;
+                float y0 = position.Y + (info.OffsetY - pad) * scale;
+                float x1 = x0 + (rec.Width + 2f * pad) * scale;
+                float y1 = y0 + (rec.Height + 2f * pad) * scale;
+                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(x0, y0, 0f);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(x0, y1, 0f);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(x1, y1, 0f);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(x1, y0, 0f);
+            }
+            x += CharWidth(c, size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private void BuildTables()
     {
         Font f = Font;

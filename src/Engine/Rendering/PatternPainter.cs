@@ -101,15 +101,21 @@ internal static class PatternPainter
 
     private static Color Planks(ProceduralTexture t, float u, float v, int cells)
     {
+        // Planks run along v; each column has its own tone and a butt joint at its own height.
         float fx = u * cells;
         int plank = (int)fx;
         float lx = fx - plank;
-        if (lx < 0.04f) return t.ColorC;
+        if (lx < 0.035f) return t.ColorC;
+        float joint = ValueNoise.Hash(plank, 1, t.Seed);
+        float jv = v - joint;
+        jv -= MathF.Floor(jv);
+        if (jv < 0.012f) return t.ColorC;
         float tone = ValueNoise.Hash(plank, 0, t.Seed);
-        // Grain: noise stretched along the plank.
-        float grain = ValueNoise.Sample(u * cells * 4f, v * 3f, cells * 4, t.Seed + plank);
-        float rings = 0.5f + 0.5f * MathF.Sin((v * 40f + grain * 6f + tone * 10f) * MathF.PI);
-        return Shade(Color.Lerp(t.ColorA, t.ColorB, tone * 0.7f), 0.8f + 0.25f * rings);
+        // Grain lines follow the plank, wobbling slowly along it.
+        float wobble = ValueNoise.Sample(plank * 3.1f, v * 4f, 4, t.Seed + 5);
+        float lines = 0.5f + 0.5f * MathF.Sin((lx * 7f + wobble * 2.5f + tone * 5f) * MathF.PI * 2f);
+        float fine = ValueNoise.Sample(u * 64f, v * 8f, 64, t.Seed + 9);
+        return Shade(Color.Lerp(t.ColorA, t.ColorB, tone * 0.7f), 0.84f + 0.12f * lines + 0.08f * fine);
     }
 
     private static Color MetalPlate(ProceduralTexture t, float u, float v, int cells)
