@@ -1,10 +1,12 @@
+using Engine.Content;
+
 namespace Engine.Audio.Synthesis;
 
 /// <summary>
 /// A clip made from a recipe by our synthesiser: layers of shaped oscillators, a sequenced song, or a ready
 /// <see cref="Preset"/> from the catalogue. The samples are made on first use, or up front by <see cref="Generate"/>.
 /// </summary>
-public class SynthClip : AudioClip
+public class SynthClip : AudioClip, IContentLoaded
 {
     public SynthClip() { }
 
@@ -31,6 +33,9 @@ public class SynthClip : AudioClip
     public SynthSong? Song;
 
     public bool HasRecipe => Layers.Count > 0 || (Song != null && Song.Tracks.Count > 0);
+
+    /// <summary>Content sets the recipe, then the samples are made while the game is still loading.</summary>
+    public void OnLoaded() => Generate();
 
     /// <summary>Makes (or remakes, after recipe changes) the samples now.</summary>
     public void Generate()

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine.Animation;
+using static Engine.Tests.Animation.AnimatorFixture;
+
+namespace Engine.Tests.Animation;
+
+public class AnimationFrameAllocationTests
+{
+    [Fact]
+    public void A_frame_of_animators_moving_things_and_changing_state_allocates_nothing()
+    {
+        AnimatorController controller = Controller(
+            new[] { State("Idle", Slide("Idle", 1f, loop: true, Vector3.One)), State("Run", Slide("Run", 0.5f, loop: true, Vector3.UnitX, "Arm")) },
+            new[] { Param("Run", AnimatorParameterType.Bool), Param("Jump", AnimatorParameterType.Trigger) },
+            When("Idle", "Run", "Run"),
+            When("Run", "Idle", "Run", AnimatorConditionMode.IfNot),
+            When(AnimatorTransition.AnyState, "Idle", "Jump"));
+        var fixtures = new List<AnimatorFixture>();
+        for (int i = 0; i < 10; i++) fixtures.Add(new AnimatorFixture(controller));
+        void Frames(int count)
+        {
+            for (int frame = 0; frame < count; frame++)
+            {
+                foreach (AnimatorFixture f in fixtures)
+                {
+                    f.Animator.SetBool("Run", frame % 10 < 5);
+                    if (frame % 7 == 0) f.Animator.SetTrigger("Jump");
+                    f.World.Animation.Update(0.016f);
+                }
+            }
+        }
+        Frames(20); // every state once: clips bind their targets on first use
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        foreach (AnimatorFixture f in fixtures) f.Dispose();
+        Assert.Equal(0, allocated);
+    }
+}
