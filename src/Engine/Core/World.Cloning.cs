@@ -238,6 +238,8 @@ public sealed partial class World
         // Plain data classes of the game are copied member by member; framework classes (dictionaries,
         // random generators, streams) are runtime state the copy makes for itself.
         if (IsFrameworkType(type) || type.GetConstructor(Type.EmptyTypes) == null) return false;
+        // Handles on running work (a scene load, a routine, a file) belong to the original alone.
+        if (value is IDisposable or Engine.Routines.IWaitCondition) return false;
         // Nothing public to copy (an immutable record, say): sharing it is the faithful copy.
         if (CopiedMembers.GetOrAdd(type, FindCopiedMembers).Length == 0) return true;
         object made = Activator.CreateInstance(type)!;

@@ -120,4 +120,24 @@ public sealed class InstantiateCopyTests : IDisposable
         Assert.Single(copy.GetComponents<CallReceiver>());
         Assert.Equal(4, copy.GetComponent<NeedsReceiver>()!.level);
     }
+
+    [Fact]
+    public void Runtime_state_stays_with_the_original_while_plain_data_is_copied()
+    {
+        GameObject original = _content.World.CreateGameObject("Stateful");
+        var state = original.AddComponent<StatefulProbe>();
+        state.seen["a"] = 1;
+        state.callback = () => { };
+        state.pending = new Engine.Routines.AsyncOperation();
+        state.settings.count = 9;
+
+        var copy = _content.World.Instantiate(state);
+
+        Assert.Empty(copy.seen);
+        Assert.NotSame(state.seen, copy.seen);
+        Assert.Null(copy.callback);
+        Assert.Null(copy.pending);
+        Assert.Equal(9, copy.settings.count);
+        Assert.NotSame(state.settings, copy.settings);
+    }
 }
