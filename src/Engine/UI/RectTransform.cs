@@ -177,7 +177,8 @@ public sealed class RectTransform : Component
         _resolved = true;
         _lastParentTransform = Transform.Parent;
         HorizontalOrVerticalLayoutGroup? group = _parent?.Layout;
-        bool unplaced = group != null && GameObject.ActiveSelf && LayoutStamp != ui.Epoch && group.LaidOutAt == ui.Epoch;
+        bool unplaced = group != null && GameObject.ActiveSelf && LayoutStamp != ui.Epoch && group.LaidOutAt == ui.Epoch
+            && Transform.Parent == _parent!.Transform;
         if (reparented || unplaced)
         {
             // Moved under another parent, or new in a list that is already laid out: the siblings

@@ -11,10 +11,20 @@ namespace Engine.UI;
 /// sends it enter/exit, down/up/click, drag and wheel events, then feeds typing to the focused field.
 ///
 /// Drawing: call <see cref="Refresh"/>, then for each of <see cref="Canvases"/> (lowest
-/// <see cref="Canvas.SortOrder"/> first) draw its <see cref="Canvas.Graphics"/> in order: each is an
-/// <see cref="Image"/>, <see cref="RawImage"/> or <see cref="Text"/> with a rectangle in window
-/// pixels (origin top left, y down), a <see cref="Graphic.DrawColor"/>, and a scissor rectangle
-/// when <see cref="Graphic.IsClipped"/>. Graphics with a draw alpha of 0 can be skipped.
+/// <see cref="Canvas.SortOrder"/> first) draw its <see cref="Canvas.Graphics"/> in order. All
+/// figures are window pixels, origin top left, y down.
+/// <list type="bullet">
+/// <item><see cref="Image"/>: <see cref="Image.GetFillRect"/> gives the quad and the part of the
+/// picture (false for a radial fill: <see cref="Image.GetRadialFill"/>); no sprite draws a flat colour;
+/// <see cref="ImageType.Sliced"/> keeps <see cref="Image.SliceBorder"/> unstretched.</item>
+/// <item><see cref="RawImage"/>: its texture's <see cref="RawImage.UvRect"/> over the rectangle.</item>
+/// <item><see cref="Text"/>: <see cref="Text.Layout"/> lines, each at its top-left corner, at the
+/// layout's font size (bold per <see cref="Text.Bold"/>).</item>
+/// </list>
+/// Colour is <see cref="Graphic.DrawColor"/> (skip it at alpha 0); clip to <see cref="Graphic.ClipRect"/>
+/// when <see cref="Graphic.IsClipped"/>; draw <see cref="Graphic.Shadow"/> and <see cref="Graphic.Outline"/>
+/// copies first, offset by their distance times <see cref="Graphic.PixelsPerUnit"/>; turn by
+/// <see cref="RectTransform.RotationDegrees"/> about the pivot.
 /// </summary>
 public sealed class UiSystem
 {

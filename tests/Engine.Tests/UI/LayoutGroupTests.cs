@@ -98,6 +98,22 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void Only_direct_children_are_laid_out_and_a_grandchild_does_not_keep_restarting_the_pass()
+    {
+        (UiScene scene, RectTransform list, _) = Column();
+        RectTransform row = scene.Box("Row", 0, 0, 200, 50, list);
+        Engine.Core.GameObject plain = scene.World.CreateGameObject("Plain", list.Transform);
+        RectTransform deep = scene.Box("Deep", 5, 5, 10, 10, plain.Transform);
+
+        Assert.Equal(105f, deep.ScreenRect.X, 2); // placed by its own values in the list's rectangle
+        scene.World.Ui.Refresh();
+        int epoch = scene.World.Ui.Epoch;
+        _ = row.ScreenRect; // lays the list out in this pass
+        _ = deep.ScreenRect;
+        Assert.Equal(epoch, scene.World.Ui.Epoch);
+    }
+
+    [Fact]
     public void Disabling_the_group_leaves_the_children_where_they_are()
     {
         (UiScene scene, RectTransform list, VerticalLayoutGroup group) = Column();
