@@ -18,7 +18,5 @@ internal sealed class ErrorSite
 
     public ErrorSite Indexed(int index) => new(File, ObjectPath, Chain.Indexed(index));
 
-    public ErrorSite ForObject(string objectPath) => new(File, objectPath, Chain);
-
     public ContentError At(int line, string message) => new(File, line, message, ObjectPath, Chain.ToString());
 }

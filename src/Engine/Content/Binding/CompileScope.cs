@@ -20,8 +20,6 @@ internal sealed class CompileScope
     /// <summary>The object whose component is configured ("." in a ref path).</summary>
     public int Owner { get; }
 
-    public CompileScope WithOwner(int owner) => new(Types, Errors, Shape, owner);
-
     /// <summary>The same scope reporting into a scratch list, for trying a value against several overloads.</summary>
     public CompileScope Trial() => new(Types, new ContentErrorList(), Shape, Owner);
 

@@ -39,7 +39,7 @@ internal static class ScalarConverter
         return false;
     }
 
-    public static bool TryFloat(ValueNode node, out float value)
+    private static bool TryFloat(ValueNode node, out float value)
     {
         value = 0f;
         return node is ScalarValue s && float.TryParse(s.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
