@@ -70,6 +70,16 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over the UI rather than the game view behind it.</summary>
     public bool IsPointerOverUi => HoveredObject != null;
 
+    /// <summary>
+    /// The first enabled component of a kind on the hovered object or its ancestors: lets the game
+    /// tell its look area (a UI element too) from the buttons over it.
+    /// </summary>
+    public T? GetHovered<T>() where T : class
+    {
+        GameObject? go = HoveredObject;
+        return go == null || !go.IsAlive ? null : FindHandler<T>(go) as T;
+    }
+
     /// <summary>The object that took the current press, while the button is held.</summary>
     public GameObject? PressedObject { get; private set; }
 

@@ -95,6 +95,23 @@ public class HitTestTests
     }
 
     [Fact]
+    public void The_hovered_control_is_found_above_the_element_hit()
+    {
+        var scene = new UiScene();
+        Image lookArea = scene.ImageBox("LookArea", 0, 0, 1920, 1080);
+        Button pause = scene.Control<Button>("Pause", 0, 0, 100, 100);
+        Text label = scene.Box("Label", 0, 0, 100, 100, pause).GameObject.AddComponent<Text>();
+
+        scene.MoveTo(50, 50);
+        Assert.Same(label, scene.World.Ui.HoveredGraphic);
+        Assert.Same(pause, scene.World.Ui.GetHovered<Button>());
+
+        scene.MoveTo(900, 500);
+        Assert.Same(lookArea, scene.World.Ui.HoveredGraphic);
+        Assert.Null(scene.World.Ui.GetHovered<Button>());
+    }
+
+    [Fact]
     public void A_captured_cursor_neither_hovers_nor_presses_the_interface()
     {
         var scene = new UiScene();
