@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly int[] _layerCollision = new int[32];
     private bool _setsDirty;
     private bool _treeDirty;
+    private bool _staticRemoved;
     private int _moverEpoch;
     private Bounds _staticDirtyRegion;
     private bool _hasStaticDirtyRegion;
@@ -105,7 +106,11 @@ public sealed partial class PhysicsWorld
         _colliders.RemoveAt(last);
         c.Registered = false;
         c.RegistryIndex = -1;
-        if (c.InStaticSet) MarkStaticChanged(c, c.Shape.Bounds);
+        if (c.InStaticSet)
+        {
+            MarkStaticChanged(c, c.Shape.Bounds);
+            _staticRemoved = true;
+        }
         c.InStaticSet = false;
         _setsDirty = true;
     }
@@ -198,8 +203,11 @@ public sealed partial class PhysicsWorld
 
     private void RebuildSets()
     {
+        // Bodies and characters come and go all the time; the tree is only rebuilt when the static set changes.
+        bool staticChanged = _treeDirty || _staticRemoved;
         _setsDirty = false;
         _treeDirty = false;
+        _staticRemoved = false;
         _static.Clear();
         _dynamic.Clear();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
@@ -208,19 +216,27 @@ public sealed partial class PhysicsWorld
             Collider c = _colliders[i];
             if (c.Mover == null && !c.MovesOften)
             {
-                if (!c.InStaticSet) MarkStaticChanged(c, c.Shape.Bounds);
+                if (!c.InStaticSet)
+                {
+                    MarkStaticChanged(c, c.Shape.Bounds);
+                    staticChanged = true;
+                }
                 c.InStaticSet = true;
                 _static.Add(c);
             }
             else
             {
-                if (c.InStaticSet) MarkStaticChanged(c, c.Shape.Bounds);
+                if (c.InStaticSet)
+                {
+                    MarkStaticChanged(c, c.Shape.Bounds);
+                    staticChanged = true;
+                }
                 c.InStaticSet = false;
                 _dynamic.Add(c);
                 if (c.Mover is Rigidbody rb && !c.IsTrigger) rb.Colliders.Add(c);
             }
         }
-        _tree.Build(_static);
+        if (staticChanged) _tree.Build(_static);
     }
 
     private void MarkStaticChanged(Collider c, Bounds region)
