@@ -14,12 +14,11 @@ public sealed class CodeGame : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly List<Action<GameObject>> _configureServices = new();
+    private readonly TempDirectory _data = new();
 
     public CodeGame()
     {
         ClassWideState.ResetAll();
-        DataDir = Path.Combine(Path.GetTempPath(), "ironline-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
         Backend = new TestBackend();
         World = new World(Backend);
         World.Log.WriteToConsole = false;
@@ -36,7 +35,7 @@ public sealed class CodeGame : IDisposable
 
     public World World { get; }
     public TestBackend Backend { get; }
-    public string DataDir { get; }
+    public string DataDir => _data.Path;
     public CodeSceneSource Scenes { get; }
     public RecordingUrlOpener Urls { get; } = new();
 
@@ -112,12 +111,6 @@ public sealed class CodeGame : IDisposable
     {
         ClassWideState.ResetAll();
         World.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _data.Dispose();
     }
 }
