@@ -45,6 +45,22 @@ public sealed partial class PhysicsWorld
         int layerMask = LayerMask.DefaultRaycastLayers, bool includeTriggers = false) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
 
+    /// <summary>The first collider between two points (line of sight checks).</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = LayerMask.DefaultRaycastLayers, bool includeTriggers = false)
+    {
+        Vector3 d = end - start;
+        float len = d.Length();
+        if (len < 1e-6f)
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(start, d / len, out hit, len, layerMask, includeTriggers);
+    }
+
+    public bool Linecast(Vector3 start, Vector3 end, int layerMask = LayerMask.DefaultRaycastLayers, bool includeTriggers = false) =>
+        Linecast(start, end, out _, layerMask, includeTriggers);
+
     /// <summary>Every collider along the ray, nearest first; clears <paramref name="results"/> and returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, bool includeTriggers = false)

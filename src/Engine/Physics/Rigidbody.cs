@@ -106,6 +106,13 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
+    /// <summary>A force applied at a world point: it pushes the body and, off centre, spins it.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - Transform.Position, force), mode);
+    }
+
     /// <summary>Torque about a world axis; the body is treated as a unit-radius lump of its mass.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {

@@ -175,6 +175,17 @@ public sealed class RaycastTests
         Assert.False(hit.Collider.IsStatic);
     }
 
+    [Theory]
+    [InlineData(4f, false)]
+    [InlineData(6f, true)]
+    public void Linecast_sees_only_what_lies_between_the_points(float endZ, bool expected)
+    {
+        using var world = new World();
+        PhysicsScene.Box(world, "Wall", new Vector3(0, 0, 5), Vector3.One);
+
+        Assert.Equal(expected, world.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, endZ)));
+    }
+
     [Fact]
     public void Degenerate_rays_hit_nothing()
     {

@@ -152,6 +152,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_push_off_centre_spins_the_body_and_one_through_the_centre_does_not()
+    {
+        using var world = new World();
+        world.Physics.Gravity = Vector3.Zero;
+        Rigidbody centred = PhysicsScene.Body(PhysicsScene.Box(world, "Centred", Vector3.Zero, Vector3.One));
+        Rigidbody edge = PhysicsScene.Body(PhysicsScene.Box(world, "Edge", new Vector3(5, 0, 0), Vector3.One));
+
+        centred.AddForceAtPosition(new Vector3(0, 0, 10), Vector3.Zero, ForceMode.Impulse);
+        edge.AddForceAtPosition(new Vector3(0, 0, 10), new Vector3(5.5f, 0, 0), ForceMode.Impulse);
+        world.Step(Dt);
+
+        Assert.Equal(Vector3.Zero, centred.AngularVelocity);
+        Assert.True(MathF.Abs(edge.AngularVelocity.Y) > 0.1f);
+        Assert.Equal(centred.Velocity, edge.Velocity);
+    }
+
+    [Fact]
     public void Drag_slows_a_body_down()
     {
         using var world = new World();
