@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine.Audio.Synthesis;
 
 /// <summary>The game's ready-made sounds, each a short recipe.</summary>
@@ -31,7 +33,16 @@ public static partial class SynthCatalog
         _ => throw new ArgumentOutOfRangeException(nameof(preset), preset, "No recipe for this preset."),
     };
 
+    private static readonly ConcurrentDictionary<(SynthPreset, int), Lazy<float[]>> Rendered = new();
+
     internal static void ApplyRecipe(SynthClip target, SynthPreset preset) => target.CopyRecipeFrom(Create(preset));
+
+    /// <summary>
+    /// A preset's samples, rendered once per process: recipes are fixed and deterministic, and every boot
+    /// of the game (and every test world) would otherwise make the same music again.
+    /// </summary>
+    internal static float[] PresetSamples(SynthPreset preset, int sampleRate) =>
+        Rendered.GetOrAdd((preset, sampleRate), key => new Lazy<float[]>(() => SynthMixer.Render(Create(key.Item1), key.Item2))).Value;
 
     // --- User interface ----------------------------------------------------------------------
 

@@ -12,7 +12,7 @@ public class SynthClip : AudioClip, IContentLoaded
 
     public SynthClip(string name) => Name = name;
 
-    /// <summary>A catalogue recipe, used when the clip has no layers or song of its own.</summary>
+    /// <summary>A catalogue recipe, used when the clip has no layers or song of its own; it sets every other field.</summary>
     public SynthPreset Preset;
 
     /// <summary>Seconds; 0 makes the clip as long as its sound (for a looping song: the song's length).</summary>
@@ -46,9 +46,11 @@ public class SynthClip : AudioClip, IContentLoaded
 
     protected override float[] ProduceSamples()
     {
-        if (!HasRecipe && Preset != SynthPreset.None) SynthCatalog.ApplyRecipe(this, Preset);
-        if (string.IsNullOrEmpty(Name) && Preset != SynthPreset.None) Name = Preset.ToString();
-        return SynthMixer.Render(this, SampleRate);
+        if (HasRecipe || Preset == SynthPreset.None) return SynthMixer.Render(this, SampleRate);
+        SynthCatalog.ApplyRecipe(this, Preset);
+        if (string.IsNullOrEmpty(Name)) Name = Preset.ToString();
+        // Every clip of a preset sounds the same: they share one rendering (treat the samples as read-only).
+        return SynthCatalog.PresetSamples(Preset, SampleRate);
     }
 
     /// <summary>Copies another clip's recipe (not its samples) into this one.</summary>
