@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using Engine.Core;
 using Engine.Resources;
 using Engine.Routines;
@@ -36,11 +37,34 @@ public partial class GameManager
         popup.GetComponent<PopupMsgListner>()?.UpdateMsg(str);
     }
 
+    /// <summary>Replaces the tutorial message on screen, if any, with a fresh one.</summary>
+    public void InstantiatePopup_Tutorial()
+    {
+        List<ITutorialMessage> open = World.FindObjectsOfType<ITutorialMessage>();
+        for (int i = 0; i < open.Count; i++) World.Destroy(((Component)open[i]).GameObject);
+        Spawn("Menues/Tutorial_Msg");
+    }
+
+    /// <summary>Opens another tutorial message with its text and speaking character; one already open stays.</summary>
+    public void InstantiatePopup_Tutorial(string str, int charac)
+    {
+        GameObject message = Spawn("Menues/Tutorial_Msg");
+        ITutorialMessage? listner = message.GetComponent<ITutorialMessage>();
+        if (listner == null) Log.Warning("The tutorial message screen has no tutorial controller; its text was not set.");
+        else listner.UpdateMsg(str, charac);
+    }
+
     public void Instantiate_Leaderboard() => Spawn("Menues/Leaderboard");
 
     public void Instantiate_MainMenu() => Spawn("Menues/MainMenu");
 
     public void Instantiate_Tutorial() => Spawn("Tutorial");
+
+    public void Instantiate_SetNameMenu()
+    {
+        if (World.FindObjectOfType<ISetNameDialog>() != null) return;
+        Spawn("Menues/SetName");
+    }
 
     public void Instantiate_Reward() => Spawn("RewardEffect");
 

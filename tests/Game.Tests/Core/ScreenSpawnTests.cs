@@ -27,6 +27,8 @@ public sealed class ScreenSpawnTests : IDisposable
     [InlineData("Instantiate_TryAgainMenu", "Menues/TryAgain")]
     [InlineData("Instantiate_SettingsMenu", "Menues/Settings")]
     [InlineData("Instantiate_QuitMenu", "Menues/QuitMenu")]
+    [InlineData("InstantiatePopup_Tutorial", "Menues/Tutorial_Msg")]
+    [InlineData("Instantiate_SetNameMenu", "Menues/SetName")]
     [InlineData("Instantiate_Leaderboard", "Menues/Leaderboard")]
     [InlineData("Instantiate_MainMenu", "Menues/MainMenu")]
     [InlineData("Instantiate_Tutorial", "Tutorial")]
@@ -100,6 +102,49 @@ public sealed class ScreenSpawnTests : IDisposable
     }
 
     [Fact]
+    public void A_new_tutorial_message_replaces_the_open_one_but_a_message_with_text_does_not()
+    {
+        _game.Register("Menues/Tutorial_Msg", (_, root) => root.AddComponent<TutorialMessage>());
+
+        _game.GameManager.InstantiatePopup_Tutorial("Pick up the rifle.", 2);
+        _game.GameManager.InstantiatePopup_Tutorial("Now reload.", 1);
+        _game.Step();
+        List<TutorialMessage> both = _game.All<TutorialMessage>();
+        Assert.Equal(new (string, int)?[] { ("Pick up the rifle.", 2), ("Now reload.", 1) }, both.Select(m => m.Shown).ToArray());
+
+        _game.GameManager.InstantiatePopup_Tutorial();
+        _game.Step();
+
+        TutorialMessage fresh = Assert.Single(_game.All<TutorialMessage>());
+        Assert.Null(fresh.Shown);
+    }
+
+    [Fact]
+    public void A_tutorial_message_without_its_controller_is_spawned_with_a_warning()
+    {
+        CodeTemplate message = _game.Register("Menues/Tutorial_Msg");
+
+        _game.GameManager.InstantiatePopup_Tutorial("Pick up the rifle.", 2);
+
+        Assert.Equal(1, message.Builds);
+        Assert.True(_game.World.Log.Contains("tutorial controller"));
+    }
+
+    [Fact]
+    public void The_set_name_dialog_opens_only_once()
+    {
+        CodeTemplate dialog = _game.Register("Menues/SetName", (_, root) => root.AddComponent<SetNameDialog>());
+
+        _game.GameManager.Instantiate_SetNameMenu();
+        _game.GameManager.Instantiate_SetNameMenu();
+        Assert.Equal(1, dialog.Builds);
+
+        _game.World.DestroyImmediate(Assert.Single(_game.All<SetNameDialog>()).GameObject);
+        _game.GameManager.Instantiate_SetNameMenu();
+        Assert.Equal(2, dialog.Builds);
+    }
+
+    [Fact]
     public void End_screens_come_after_their_delay_each_on_its_own()
     {
         CodeTemplate fail = _game.Register("Menues/LevelFail");
@@ -151,6 +196,17 @@ public sealed class ScreenSpawnTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => _game.GameManager.Instantiate_LevelComplete(1f));
         Assert.True(_game.World.Log.Contains("Menues/LevelComplete"));
+    }
+
+    private sealed class TutorialMessage : Component, ITutorialMessage
+    {
+        public (string, int)? Shown;
+
+        public void UpdateMsg(string str, int charNum) => Shown = (str, charNum);
+    }
+
+    private sealed class SetNameDialog : Component, ISetNameDialog
+    {
     }
 
     /// <summary>Runs a check in the first-frame step of the object it sits on.</summary>
