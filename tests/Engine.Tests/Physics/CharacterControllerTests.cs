@@ -111,6 +111,46 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void Climbs_a_flight_of_stairs()
+    {
+        using var world = new World();
+        PhysicsScene.Floor(world);
+        for (int i = 1; i <= 6; i++)
+        {
+            float top = i * 0.25f;
+            PhysicsScene.Box(world, "Stair" + i, new Vector3(2 + i * 0.5f, top / 2f, 0), new Vector3(0.5f, top, 4));
+        }
+        PhysicsScene.Box(world, "Landing", new Vector3(6.5f, 0.75f, 0), new Vector3(2, 1.5f, 4));
+        CharacterController cc = PhysicsScene.Character(world, Vector3.Zero);
+
+        PhysicsScene.Walk(world, cc, new Vector3(2.5f, 0, 0), 160);
+
+        Assert.Equal(1.5f, cc.Transform.Position.Y, 1);
+        Assert.True(cc.Transform.Position.X > 6f, $"stopped at {cc.Transform.Position}");
+    }
+
+    [Fact]
+    public void Stays_grounded_walking_down_a_ramp()
+    {
+        using var world = new World();
+        BoxCollider ramp = PhysicsScene.Box(world, "Ramp", new Vector3(0, -1, 0), new Vector3(20, 2, 6));
+        ramp.Transform.Rotation = Engine.Mathematics.MathUtil.Euler(0, 0, -25);
+        float startY = MathF.Tan(25f * Engine.Mathematics.MathUtil.Deg2Rad) * 4f + 0.3f;
+        CharacterController cc = PhysicsScene.Character(world, new Vector3(-4, startY, 0));
+        PhysicsScene.Walk(world, cc, Vector3.Zero, 30);
+        int airborne = 0;
+
+        for (int i = 0; i < 120; i++)
+        {
+            PhysicsScene.Walk(world, cc, new Vector3(3, 0, 0), 1);
+            if (!cc.IsGrounded) airborne++;
+        }
+
+        Assert.True(cc.Transform.Position.X > 1f);
+        Assert.True(airborne < 5, $"in the air for {airborne} frames");
+    }
+
+    [Fact]
     public void Hits_the_ceiling_when_jumping()
     {
         using var world = new World();
