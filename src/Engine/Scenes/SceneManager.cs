@@ -54,7 +54,9 @@ public sealed class SceneManager
         return LoadSceneAsync(index);
     }
 
-    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) => StartLoad(buildIndex, PrepareOnWorkerThread);
+
+    private SceneLoadOperation StartLoad(int buildIndex, bool onWorker)
     {
         string? name = Source?.GetSceneName(buildIndex);
         var op = new SceneLoadOperation(buildIndex, name ?? "?");
@@ -66,7 +68,7 @@ public sealed class SceneManager
             return op;
         }
         ISceneSource source = Source;
-        if (PrepareOnWorkerThread)
+        if (onWorker)
         {
             op.Preparing = Task.Run(() => source.Prepare(buildIndex));
         }
@@ -86,11 +88,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads at the start of the next frame, with no frames spent in between.</summary>
-    public void LoadScene(int buildIndex)
-    {
-        SceneLoadOperation op = LoadSceneAsync(buildIndex);
-        op.Preparing?.Wait();
-    }
+    public void LoadScene(int buildIndex) => StartLoad(buildIndex, onWorker: false);
 
     public void DontDestroyOnLoad(GameObject go)
     {
