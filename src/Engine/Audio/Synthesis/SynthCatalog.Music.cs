@@ -94,7 +94,7 @@ public static partial class SynthCatalog
             clip.Layers.Add(new SynthLayer
             {
                 Wave = Waveform.Noise, Frequency = WhiteNoise, Start = at, Duration = 0.012f, Attack = 0.001f, Decay = 0.011f,
-                Sustain = 0f, Release = 0.005f, Volume = 0.1f + 0.25f * random.Next01(),
+                Sustain = 0f, Release = 0.005f, Volume = 0.25f + 0.4f * random.Next01(),
                 Filter = FilterMode.BandPass, Cutoff = 2000f + 3000f * random.Next01(), Resonance = 0.7f, Seed = 100 + i,
             });
         }
@@ -119,7 +119,7 @@ public static partial class SynthCatalog
         });
         clip.Layers.Add(new SynthLayer
         {
-            Wave = Waveform.Noise, Frequency = 200f, Duration = 11.6f, Attack = 0.001f, Sustain = 1f, Release = 0.01f, Volume = 0.4f,
+            Wave = Waveform.Noise, Frequency = 200f, Duration = 11.6f, Attack = 0.001f, Sustain = 1f, Release = 0.01f, Volume = 0.2f,
             Filter = FilterMode.LowPass, Cutoff = 150f, Seed = 33,
         });
         return clip;
