@@ -1,0 +1,71 @@
+namespace EndToEnd.Tests;
+
+/// <summary>The real executable in a real window: the sandbox is drawn and the screenshot shows it.</summary>
+[Collection(WindowCollection.Name)]
+public class SandboxWindowTests
+{
+    private readonly XvfbFixture _display;
+
+    public SandboxWindowTests(XvfbFixture display) => _display = display;
+
+    [WindowFact]
+    public void The_sandbox_screenshot_shows_the_scene()
+    {
+        Assert.True(_display.Display != null, _display.SkipReason);
+        using var data = new TempDirectory();
+        string shot = data.File("sandbox.png");
+
+        GameRun run = GameRun.Start(_display.Display, "--scene", "Sandbox", "--screenshot", "2", shot, "--exit-after", "3", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot written\n" + run);
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // A scene, not a blank or flat picture: many colours and no colour covering most of it.
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < png.Rgba.Length; i += 4)
+        {
+            int key = (png.Rgba[i] >> 3) << 10 | (png.Rgba[i + 1] >> 3) << 5 | (png.Rgba[i + 2] >> 3);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        int pixels = png.Width * png.Height;
+        Assert.True(counts.Count > 200, $"only {counts.Count} colours in the picture");
+        Assert.True(counts.Values.Max() < pixels / 2, "one colour covers half the picture");
+
+        // Where things are: the dark UI panel at the top left, the wooden floor at the bottom middle.
+        (byte r, byte g, byte b) panel = png.Pixel(300, 280);
+        Assert.True(panel.r < 80 && panel.g < 80 && panel.b < 80, $"panel area is {panel}");
+        (byte r, byte g, byte b) floor = Average(png, 560, 620, 160, 80);
+        Assert.True(floor.r > floor.b + 30 && floor.r > 90, $"floor area is {floor}");
+
+        // The game quit through its normal path and wrote its log into the data directory.
+        Assert.Contains("Started with content", File.ReadAllText(Path.Combine(data.Path, "ironline.log")));
+    }
+
+    [WindowFact]
+    public void A_display_that_cannot_be_opened_exits_3_with_one_line()
+    {
+        GameRun run = GameRun.Start(":4095", "--exit-after", "1");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("No display", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors + run.Output);
+    }
+
+    private static (byte, byte, byte) Average(PngImage png, int x0, int y0, int w, int h)
+    {
+        long r = 0, g = 0, b = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                (byte pr, byte pg, byte pb) = png.Pixel(x, y);
+                r += pr;
+                g += pg;
+                b += pb;
+            }
+        }
+        int n = w * h;
+        return ((byte)(r / n), (byte)(g / n), (byte)(b / n));
+    }
+}
