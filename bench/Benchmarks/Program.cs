@@ -4,7 +4,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// BenchmarkDotNet entry: `dotnet run -c Release --project bench/Benchmarks -- --filter *`.
-/// `-- frame` runs the quick headless frame measurement instead.
+/// `-- frame` runs the quick headless frame measurement instead; `-- rendered [frames] [scene]` times
+/// drawn frames in a window (under Xvfb without a screen).
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,7 @@ public static class Program
             HeadlessFrameMeasure.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

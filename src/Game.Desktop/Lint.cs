@@ -9,7 +9,7 @@ internal static class Lint
 {
     public static int Run(CommandLineOptions options, List<Assembly> assemblies, TextWriter output, TextWriter errorOutput)
     {
-        string? dir = options.ContentDirectory ?? GameHost.FindContentDirectory(AppContext.BaseDirectory);
+        string? dir = options.ContentDirectory ?? GameHost.FindContentDirectory(AppContext.BaseDirectory) ?? GameHost.FindContentDirectory(Environment.CurrentDirectory);
         if (dir == null || !Directory.Exists(dir))
         {
             errorOutput.WriteLine(dir == null ? "ironline: no content folder found next to the program or above it." : $"ironline: the content folder '{dir}' does not exist.");

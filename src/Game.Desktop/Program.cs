@@ -104,20 +104,5 @@ public static class Program
     }
 
     /// <summary>The assemblies whose classes content may name: the game, the kit and the SDK stand-ins.</summary>
-    internal static List<Assembly> GameAssemblies(Logger log)
-    {
-        var list = new List<Assembly> { typeof(GameHost).Assembly };
-        foreach (string name in new[] { "Kit", "Sdk", "Game" })
-        {
-            try
-            {
-                list.Add(Assembly.Load(new AssemblyName(name)));
-            }
-            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-            {
-                log.Warning($"The {name} assembly could not be loaded: {e.Message}");
-            }
-        }
-        return list;
-    }
+    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game");
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Engine.Backend;
 using Engine.Content;
 using Engine.Core;
@@ -53,7 +54,9 @@ public sealed class GameHost : IDisposable
         if (_settings.DataDirectory != null) world.App.PersistentDataPath = Path.GetFullPath(_settings.DataDirectory);
         world.Log.OpenFile(Path.Combine(world.App.PersistentDataPath, LogFileName));
 
-        ContentDirectory = _settings.ContentDirectory != null ? Path.GetFullPath(_settings.ContentDirectory) : FindContentDirectory(AppContext.BaseDirectory);
+        ContentDirectory = _settings.ContentDirectory != null
+            ? Path.GetFullPath(_settings.ContentDirectory)
+            : FindContentDirectory(AppContext.BaseDirectory) ?? FindContentDirectory(Environment.CurrentDirectory);
         if (ContentDirectory == null || !Directory.Exists(ContentDirectory))
         {
             Failure = BootFailure.NoContent;
@@ -90,6 +93,24 @@ public sealed class GameHost : IDisposable
         }
         world.Log.Info($"Started with content from '{ContentDirectory}', data in '{world.App.PersistentDataPath}'.");
         return true;
+    }
+
+    /// <summary>The assemblies above the engine whose classes content names, loaded by name; a missing one is logged and left out.</summary>
+    public static List<Assembly> LoadContentAssemblies(Logger log, params string[] names)
+    {
+        var list = new List<Assembly> { typeof(GameHost).Assembly };
+        foreach (string name in names)
+        {
+            try
+            {
+                list.Add(Assembly.Load(new AssemblyName(name)));
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                log.Warning($"The {name} assembly could not be loaded: {e.Message}");
+            }
+        }
+        return list;
     }
 
     /// <summary>The content folder next to <paramref name="baseDirectory"/>, or in the nearest folder above it that has one.</summary>

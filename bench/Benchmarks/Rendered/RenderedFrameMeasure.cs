@@ -1,0 +1,45 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Raylib;
+
+namespace Benchmarks.Rendered;
+
+/// <summary>
+/// Whole frames drawn in a real window (run it under Xvfb on a machine without a screen): the sandbox,
+/// or another scene, at 1280x720 with vsync off, timed over N frames after a warm-up. Prints figures.
+/// </summary>
+public static class RenderedFrameMeasure
+{
+    private const int WarmupFrames = 120;
+
+    /// <summary>Arguments: [frames] [scene]; defaults 1000 and Sandbox.</summary>
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
+        string scene = args.Length > 1 ? args[1] : "Sandbox";
+        var log = new Logger { MinimumLevel = LogLevel.Warning };
+        RaylibBackend? backend = RaylibBackend.TryOpen(new WindowOptions { Width = 1280, Height = 720, VSync = false, Title = "Rendered frame benchmark" }, log, out string? failure);
+        if (backend == null)
+        {
+            Console.Error.WriteLine($"rendered frame benchmark: {failure}");
+            return 3;
+        }
+        var settings = new HostSettings
+        {
+            StartScene = scene,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "ironline-bench"),
+        };
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        using var host = new GameHost(backend, settings, log);
+        if (!host.Boot(out string? error))
+        {
+            Console.Error.WriteLine($"rendered frame benchmark: {error}");
+            return 1;
+        }
+        FrameTimings t = host.Measure(frames, WarmupFrames);
+        Console.WriteLine($"rendered frame, {scene} at {backend.Renderer.Width}x{backend.Renderer.Height}, lit shader {(backend.RaylibRenderer.IsLit ? "on" : "off")}: {t}");
+        host.Shutdown();
+        return 0;
+    }
+}
