@@ -24,12 +24,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private bool _open;
     private bool _warnedFull;
 
-    /// <summary>Opens the default output. Check <see cref="IsAvailable"/>, or use <see cref="TryOpen"/>.</summary>
-    public RaylibAudioDevice(Logger log)
+    /// <summary>
+    /// Opens the default output. Check <see cref="IsAvailable"/>, or use <see cref="TryOpen"/>. Raylib's log
+    /// level is set to <paramref name="traceLevelAfter"/> once the device is open (it is raised while opening).
+    /// </summary>
+    public RaylibAudioDevice(Logger log, TraceLogLevel traceLevelAfter = TraceLogLevel.Warning)
     {
         _log = log;
+        int hush = -1;
         try
         {
+            hush = QuietNativeOutput.Begin();
             RL.InitAudioDevice();
             _open = RL.IsAudioDeviceReady();
             if (!_open) FailureReason = "no output device could be opened";
@@ -39,6 +44,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
             // A missing native library or sound system must never stop the game.
             _open = false;
             FailureReason = e.Message;
+        }
+        finally
+        {
+            try
+            {
+                QuietNativeOutput.End(hush, traceLevelAfter);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No Raylib library at all: nothing was hushed either.
+            }
         }
     }
 
@@ -58,9 +74,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>The Raylib device, or a silent one (and one log line) when no sound can be played.</summary>
-    public static IAudioDevice TryOpen(Logger log)
+    public static IAudioDevice TryOpen(Logger log, TraceLogLevel traceLevelAfter = TraceLogLevel.Warning)
     {
-        var device = new RaylibAudioDevice(log);
+        var device = new RaylibAudioDevice(log, traceLevelAfter);
         if (device.IsAvailable) return device;
         log.Warning($"Audio device unavailable: {device.FailureReason}; running silent");
         device.Dispose();
