@@ -23,7 +23,7 @@ public class AudioClip : DataAsset
     {
         get
         {
-            if (_samples == null) SetSamples(ProduceSamples());
+            if (_samples == null) ProduceOrRecordProblem();
             return _samples!;
         }
         protected set => SetSamples(value);
@@ -42,6 +42,12 @@ public class AudioClip : DataAsset
     /// <summary>True once samples exist (a recipe clip has not made them before its first use).</summary>
     public bool HasSamples => _samples != null;
 
+    /// <summary>Why the clip has no sound, when making its samples failed; null otherwise.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Set once a source has reported that this clip is silent, so the log says it once.</summary>
+    internal bool SilenceReported { get; set; }
+
     /// <summary>Called once when samples are first needed and none were given.</summary>
     protected virtual float[] ProduceSamples() => Array.Empty<float>();
 
@@ -50,6 +56,21 @@ public class AudioClip : DataAsset
     {
         _samples = null;
         Version++;
+    }
+
+    private void ProduceOrRecordProblem()
+    {
+        try
+        {
+            Problem = null;
+            SetSamples(ProduceSamples());
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or OverflowException)
+        {
+            // A broken recipe is a silent clip with a reason, not a crash in the middle of a frame.
+            Problem = e.Message;
+            SetSamples(Array.Empty<float>());
+        }
     }
 
     private void SetSamples(float[] value)

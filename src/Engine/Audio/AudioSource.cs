@@ -63,7 +63,7 @@ public class AudioSource : Component
     public void Play()
     {
         if (!CanPlay("Play")) return;
-        if (_clip == null) return;
+        if (_clip == null || IsSilent(_clip)) return;
         StopMain();
         _paused = false;
         _main.Begin(_clip, 1f);
@@ -77,7 +77,7 @@ public class AudioSource : Component
             Log.Warning($"PlayOneShot on '{Transform.GetPath()}' was called without a clip.");
             return;
         }
-        if (!CanPlay("PlayOneShot")) return;
+        if (!CanPlay("PlayOneShot") || IsSilent(clip)) return;
         if (_oneShotCount == _oneShots.Length)
         {
             if (_oneShots.Length < MaxOneShots) Array.Resize(ref _oneShots, _oneShots.Length * 2);
@@ -166,6 +166,18 @@ public class AudioSource : Component
         if (IsActiveAndEnabled) return true;
         Log.Warning($"{what} on '{Transform.GetPath()}': the audio source is disabled or its object inactive.");
         return false;
+    }
+
+    private bool IsSilent(AudioClip clip)
+    {
+        if (clip.Samples.Length > 0) return false;
+        if (!clip.SilenceReported)
+        {
+            clip.SilenceReported = true;
+            string why = clip.Problem != null ? $": {clip.Problem}" : " (it has no samples)";
+            Log.Warning($"Clip '{clip.Name}' played on '{Transform.GetPath()}' has no sound{why}");
+        }
+        return true;
     }
 
     private void StopMain()

@@ -303,6 +303,24 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
+    public void A_clip_whose_recipe_is_broken_is_reported_once_and_the_rest_keeps_sounding()
+    {
+        using var f = new AudioFixture();
+        var broken = new Engine.Audio.Synthesis.SynthClip("broken") { Song = new Engine.Audio.Synthesis.SynthSong() };
+        broken.Song.Tracks.Add(new Engine.Audio.Synthesis.SynthTrack { Pattern = "C4 Z9" });
+        AudioSource source = f.Source(broken);
+
+        source.Play();
+        source.PlayOneShot(broken);
+        source.PlayOneShot(AudioFixture.Clip(1f, "fine"));
+        f.Step(0.1f);
+
+        Assert.Single(f.World.Log.Recent, e => e.Message.Contains("'broken'") && e.Message.Contains("'Z9'"));
+        Assert.DoesNotContain(f.World.Log.Recent, e => e.Message.Contains("running silent"));
+        Assert.Equal("fine", Assert.Single(f.Device.Voices).Clip.Name);
+    }
+
+    [Fact]
     public void Changing_the_clip_stops_the_old_one()
     {
         using var f = new AudioFixture();

@@ -41,7 +41,7 @@ public class SynthClip : AudioClip, IContentLoaded
     public void Generate()
     {
         InvalidateSamples();
-        _ = Samples;
+        Samples = ProduceSamples(); // a broken recipe throws here, so the content loader reports it
     }
 
     protected override float[] ProduceSamples()
