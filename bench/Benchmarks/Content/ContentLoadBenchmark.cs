@@ -1,0 +1,47 @@
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using Engine.Content;
+using Engine.Core;
+
+namespace Benchmarks.Content;
+
+/// <summary>Cold load (read, parse, check) and instantiation of every content file, one file per case.</summary>
+[MemoryDiagnoser]
+public class ContentLoadBenchmark
+{
+    private ContentTypeTable _types = null!;
+    private string _content = "";
+
+    public static IEnumerable<string> Files()
+    {
+        string root = RepoPaths.ContentDirectory();
+        foreach (string file in Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (rel.StartsWith("Scenes/", StringComparison.Ordinal)) continue;
+            yield return rel[..^".yaml".Length];
+        }
+    }
+
+    [ParamsSource(nameof(Files))]
+    public string ResourcePath { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _content = RepoPaths.ContentDirectory();
+        _types = new ContentTypeTable(new[] { typeof(World).Assembly, typeof(DB).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") });
+    }
+
+    [Benchmark]
+    public object? LoadAndBuild()
+    {
+        using var world = new World();
+        world.Log.WriteToConsole = false;
+        var source = new ContentResourceSource(_content, _types);
+        source.Attach(world);
+        object? loaded = world.Resources.Load(ResourcePath);
+        if (loaded is ContentTemplate t) return t.Build(world, null);
+        return loaded;
+    }
+}
