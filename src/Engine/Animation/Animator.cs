@@ -131,6 +131,16 @@ public class Animator : Component
         EnterState(index, Math.Max(0f, normalizedTime) * length);
     }
 
+    /// <summary>Our states do not blend: a cross-fade is a jump to the state.</summary>
+    public void CrossFade(string stateName, float fadeSeconds, float normalizedTime = 0f)
+    {
+        _ = fadeSeconds;
+        Play(stateName, normalizedTime);
+    }
+
+    /// <summary>Transitions are immediate, so the animator is never between two states.</summary>
+    public bool IsInTransition => false;
+
     /// <summary>Back to the default state with every parameter at its default.</summary>
     public void Rebind()
     {

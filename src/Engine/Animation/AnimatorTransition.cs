@@ -11,7 +11,7 @@ public sealed class AnimatorTransition
     /// <summary>All of these must hold.</summary>
     public List<AnimatorCondition> Conditions = new();
 
-    /// <summary>Also wait until the state has played <see cref="ExitTime"/> of its clip (1 = one full pass).</summary>
+    /// <summary>Also wait until the state has played <see cref="ExitTime"/> of its clip (1 = one full pass; seconds for a state without a clip).</summary>
     public bool HasExitTime;
 
     public float ExitTime = 1f;
