@@ -38,6 +38,7 @@ public abstract class Collider : Component, ITriggerParty
 
     /// <summary>The rigidbody or character controller this collider moves with, if any.</summary>
     internal Component? Mover;
+    internal Transform OwnTransform = null!;
     internal Transform? CachedParent;
     internal Transform? CachedRoot;
     internal int MoverEpoch = -1;

@@ -15,22 +15,8 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Normalize(direction, out Vector3 dir) || maxDistance <= 0f) return false;
         Sync();
-        GatherRay(origin, dir, maxDistance, 0f, _queryCandidates);
         float best = maxDistance;
-        Collider? found = null;
-        Vector3 bestNormal = Vector3.Zero;
-        for (int i = 0; i < _queryCandidates.Count; i++)
-        {
-            Collider c = _queryCandidates[i];
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            if (ShapeRaycast.Raycast(c.Shape, origin, dir, best, out float t, out Vector3 n) && t <= best)
-            {
-                best = t;
-                found = c;
-                bestNormal = n;
-            }
-        }
-        _queryCandidates.Clear();
+        Collider? found = ClosestAlong(origin, dir, 0f, ref best, layerMask, includeTriggers, out Vector3 bestNormal);
         if (found == null) return false;
         hit = new RaycastHit(origin + dir * best, bestNormal, best, found);
         return true;
@@ -95,22 +81,8 @@ public sealed partial class PhysicsWorld
         if (!Normalize(direction, out Vector3 dir) || maxDistance <= 0f) return false;
         radius = MathF.Abs(radius);
         Sync();
-        GatherRay(origin, dir, maxDistance, radius, _queryCandidates);
         float best = maxDistance;
-        Collider? found = null;
-        Vector3 bestNormal = Vector3.Zero;
-        for (int i = 0; i < _queryCandidates.Count; i++)
-        {
-            Collider c = _queryCandidates[i];
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            if (ShapeRaycast.RaycastInflated(c.Shape, radius, origin, dir, best, out float t, out Vector3 n) && t <= best)
-            {
-                best = t;
-                found = c;
-                bestNormal = n;
-            }
-        }
-        _queryCandidates.Clear();
+        Collider? found = ClosestAlong(origin, dir, radius, ref best, layerMask, includeTriggers, out Vector3 bestNormal);
         if (found == null) return false;
         Vector3 centre = origin + dir * best;
         hit = new RaycastHit(ShapeContact.ClosestPoint(found.Shape, centre), bestNormal, best, found);
@@ -192,6 +164,28 @@ public sealed partial class PhysicsWorld
 
     // --- Broad phase ---------------------------------------------------------------------------
 
+    /// <summary>The nearest accepted collider along the ray (grown by <paramref name="inflate"/>), nearer than <paramref name="best"/>.</summary>
+    private Collider? ClosestAlong(Vector3 origin, Vector3 dir, float inflate, ref float best, int layerMask, bool includeTriggers, out Vector3 normal)
+    {
+        Collider? found = _tree.RaycastClosest(origin, dir, inflate, ref best, layerMask, includeTriggers, out normal);
+        Vector3 inv = new(StaticTree.SafeInverse(dir.X), StaticTree.SafeInverse(dir.Y), StaticTree.SafeInverse(dir.Z));
+        Vector3 grow = new(inflate);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            Collider c = _dynamic[i];
+            if (!Accepts(c, layerMask, includeTriggers)) continue;
+            Bounds b = c.Shape.Bounds;
+            if (!StaticTree.RayHitsBox(origin, inv, best, b.Min - grow, b.Max + grow)) continue;
+            if (StaticTree.CastShape(c.Shape, inflate, origin, dir, best, out float t, out Vector3 n) && t <= best)
+            {
+                best = t;
+                found = c;
+                normal = n;
+            }
+        }
+        return found;
+    }
+
     /// <summary>Static and moving colliders whose boxes touch <paramref name="box"/> (shapes already synced).</summary>
     internal void GatherBox(in Bounds box, List<Collider> into)
     {
@@ -224,11 +218,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Static solid colliders along a ray, nearest first (navigation surface building).</summary>
+    /// <summary>Static solid colliders along a ray, nearest first. The caller syncs first (navigation builds do once).</summary>
     internal int RaycastAllStatic(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results)
     {
         results.Clear();
         if (!Normalize(direction, out Vector3 dir)) return 0;
-        Sync();
         _queryCandidates.Clear();
         _tree.QueryRay(origin, dir, maxDistance, 0f, _queryCandidates);
         for (int i = 0; i < _queryCandidates.Count; i++)
@@ -242,11 +236,10 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    /// <summary>Static solid colliders overlapping an upright box (navigation clearance).</summary>
+    /// <summary>Static solid colliders overlapping an upright box (navigation clearance); the caller syncs first.</summary>
     internal int OverlapStaticBox(Vector3 center, Vector3 halfExtents, List<Collider> results)
     {
         results.Clear();
-        Sync();
         WorldShape probe = WorldShape.Box(center, Quaternion.Identity, halfExtents);
         _queryCandidates.Clear();
         _tree.Query(probe.Bounds, _queryCandidates);
@@ -259,7 +252,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    private static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
+    internal static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
         (includeTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;
 
     private static bool Normalize(Vector3 v, out Vector3 unit)

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         if (c.Registered) return;
         c.Registered = true;
         c.Generation++;
+        c.OwnTransform = c.Transform;
         c.RegistryIndex = _colliders.Count;
         c.SyncedVersion = int.MinValue;
         c.MoverEpoch = -1;
@@ -138,10 +139,30 @@ public sealed partial class PhysicsWorld
 
     // --- Keeping shapes current ---------------------------------------------------------------
 
-    /// <summary>Brings every shape and the broad phase up to date with the transforms.</summary>
-    internal void Sync()
+    /// <summary>
+    /// When true (the default) every query first looks at every collider's transform, so a query sees
+    /// whatever moved just before it. When false, queries only refresh the moving colliders; static
+    /// geometry moved by code is picked up at the next physics step or <see cref="SyncTransforms"/>,
+    /// which saves a pass over the whole level per query in big scenes.
+    /// </summary>
+    public bool AutoSyncTransforms { get; set; } = true;
+
+    /// <summary>Brings every collider up to date with its transform and settings now.</summary>
+    public void SyncTransforms() => Sync(true);
+
+    /// <summary>Brings the shapes and the broad phase up to date with the transforms before a query.</summary>
+    internal void Sync() => Sync(AutoSyncTransforms);
+
+    private void Sync(bool everything)
     {
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        if (everything || _setsDirty)
+        {
+            for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        }
+        else
+        {
+            for (int i = 0; i < _dynamic.Count; i++) SyncCollider(_dynamic[i]);
+        }
         if (_setsDirty) RebuildSets();
         else if (_treeDirty)
         {
@@ -152,7 +173,7 @@ public sealed partial class PhysicsWorld
 
     internal void SyncCollider(Collider c)
     {
-        Transform t = c.Transform;
+        Transform t = c.OwnTransform;
         if (c.MoverEpoch != _moverEpoch || c.CachedParent != t.Parent || (t.Parent != null && c.CachedRoot != t.Root))
         {
             c.MoverEpoch = _moverEpoch;
@@ -279,9 +300,9 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        Sync();
+        Sync(true);
         StepBodies(dt);
-        Sync();
+        Sync(false);
         UpdateTriggers();
         UpdateTriggers2D();
     }

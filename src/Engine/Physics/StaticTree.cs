@@ -117,6 +117,72 @@ internal sealed class StaticTree
         }
     }
 
+    /// <summary>Nearest accepted collider along the ray, visiting near boxes first and skipping any beyond the best hit so far.</summary>
+    public Collider? RaycastClosest(Vector3 origin, Vector3 dir, float inflate, ref float best, int layerMask, bool includeTriggers, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        if (_nodeCount == 0) return null;
+        Collider? found = null;
+        Vector3 inv = new(SafeInverse(dir.X), SafeInverse(dir.Y), SafeInverse(dir.Z));
+        Vector3 grow = new(inflate);
+        Span<int> stack = stackalloc int[64];
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            int index = stack[--top];
+            ref Node n = ref _nodes[index];
+            if (Entry(origin, inv, best, n.Min - grow, n.Max + grow) > best) continue;
+            if (n.Right < 0)
+            {
+                for (int i = n.Start; i < n.Start + n.Count; i++)
+                {
+                    Collider c = _items[i];
+                    if (!PhysicsWorld.Accepts(c, layerMask, includeTriggers)) continue;
+                    Bounds b = c.Shape.Bounds;
+                    if (!RayHitsBox(origin, inv, best, b.Min - grow, b.Max + grow)) continue;
+                    if (CastShape(c.Shape, inflate, origin, dir, best, out float t, out Vector3 hitNormal) && t <= best)
+                    {
+                        best = t;
+                        found = c;
+                        normal = hitNormal;
+                    }
+                }
+                continue;
+            }
+            int left = index + 1, right = n.Right;
+            float tl = Entry(origin, inv, best, _nodes[left].Min - grow, _nodes[left].Max + grow);
+            float tr = Entry(origin, inv, best, _nodes[right].Min - grow, _nodes[right].Max + grow);
+            // Push the farther child first so the nearer one is searched first and tightens the bound.
+            if (tl <= tr)
+            {
+                if (tr <= best) stack[top++] = right;
+                if (tl <= best) stack[top++] = left;
+            }
+            else
+            {
+                if (tl <= best) stack[top++] = left;
+                if (tr <= best) stack[top++] = right;
+            }
+        }
+        return found;
+    }
+
+    internal static bool CastShape(in WorldShape shape, float inflate, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal) =>
+        inflate > 0f
+            ? ShapeRaycast.RaycastInflated(shape, inflate, origin, dir, maxDistance, out t, out normal)
+            : ShapeRaycast.Raycast(shape, origin, dir, maxDistance, out t, out normal);
+
+    /// <summary>Distance at which the ray enters the box, or +infinity when it misses within <paramref name="maxDistance"/>.</summary>
+    private static float Entry(Vector3 origin, Vector3 inv, float maxDistance, Vector3 min, Vector3 max)
+    {
+        Vector3 t1 = (min - origin) * inv, t2 = (max - origin) * inv;
+        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
+        return enter <= exit ? enter : float.PositiveInfinity;
+    }
+
     internal static float SafeInverse(float v) => MathF.Abs(v) < 1e-12f ? (v < 0f ? -1e12f : 1e12f) : 1f / v;
 
     internal static bool RayHitsBox(Vector3 origin, Vector3 inv, float maxDistance, Vector3 min, Vector3 max)

@@ -138,6 +138,28 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Without_auto_sync_moved_level_geometry_is_seen_after_the_next_sync_and_bodies_at_once()
+    {
+        using var world = new World();
+        world.Physics.AutoSyncTransforms = false;
+        BoxCollider wall = PhysicsScene.Box(world, "Wall", new Vector3(0, 0, 5), Vector3.One);
+        BoxCollider crate = PhysicsScene.Box(world, "Crate", new Vector3(3, 0, 8), Vector3.One);
+        PhysicsScene.Body(crate).IsKinematic = true;
+        Assert.Same(wall, Cast(world));
+
+        wall.Transform.Position = new Vector3(3, 0, 5);
+        Assert.Same(wall, Cast(world));
+        world.Physics.SyncTransforms();
+        Assert.Null(Cast(world));
+
+        crate.Transform.Position = new Vector3(0, 0, 8);
+        Assert.Same(crate, Cast(world));
+    }
+
+    private static Collider? Cast(World world) =>
+        world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit) ? hit.Collider : null;
+
+    [Fact]
     public void Disabled_inactive_and_destroyed_colliders_are_not_hit()
     {
         using var world = new World();
