@@ -151,6 +151,6 @@ internal sealed class EffectsDrawer
     private RlTexture TextureOrWhite(EngineTexture? texture)
     {
         if (texture != null && _textures.TryGet(texture, out RlTexture gpu)) return gpu;
-        return new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return TextureCache.White;
     }
 }

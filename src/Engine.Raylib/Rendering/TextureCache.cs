@@ -17,6 +17,9 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
     }
 
+    /// <summary>Raylib's 1x1 white texture: drawing with it shows the plain tint colour.</summary>
+    public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     /// <summary>The GPU texture for <paramref name="texture"/>; false when it has no pixels (draw untextured).</summary>
     public bool TryGet(EngineTexture texture, out RlTexture gpu)
     {

@@ -160,11 +160,12 @@ internal sealed class UiDrawer
         if (screen.Width <= 0f || screen.Height <= 0f) return;
         if (!textured)
         {
-            DrawRect(screen, color, offset);
+            if (image.CachedRect.RotationDegrees != 0f) DrawTexture(image, TextureCache.White, new Rectangle(0, 0, 1, 1), screen, color, offset);
+            else DrawRect(screen, color, offset);
             return;
         }
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        Rl.DrawTexturePro(tex, src, new Rectangle(screen.X + offset.X, screen.Y + offset.Y, screen.Width, screen.Height), Vector2.Zero, 0f, RaylibSpace.Color(color));
+        DrawTexture(image, tex, src, screen, color, offset);
     }
 
     private void DrawRaw(RawImage raw, Color color, Vector2 offset)
@@ -178,7 +179,22 @@ internal sealed class UiDrawer
         }
         Rect uv = raw.UvRect;
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        Rl.DrawTexturePro(tex, src, new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), Vector2.Zero, 0f, RaylibSpace.Color(color));
+        DrawTexture(raw, tex, src, r, color, offset);
+    }
+
+    /// <summary>A textured quad, turned about the element's pivot by its rotation (counter-clockwise on screen).</summary>
+    private static void DrawTexture(Graphic g, RlTexture tex, Rectangle src, Rect r, Color color, Vector2 offset)
+    {
+        float rotation = g.CachedRect.RotationDegrees;
+        if (rotation == 0f)
+        {
+            Rl.DrawTexturePro(tex, src, new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), Vector2.Zero, 0f, RaylibSpace.Color(color));
+            return;
+        }
+        Rect full = g.ScreenRect;
+        Vector2 pivot = new Vector2(full.X, full.Y) + g.CachedRect.Pivot * new Vector2(full.Width, full.Height);
+        var origin = new Vector2(pivot.X - r.X, pivot.Y - r.Y);
+        Rl.DrawTexturePro(tex, src, new Rectangle(pivot.X + offset.X, pivot.Y + offset.Y, r.Width, r.Height), origin, -rotation, RaylibSpace.Color(color));
     }
 
     /// <summary>A pie (an ellipse over a non-square rectangle) as a fan of textured triangles.</summary>

@@ -153,12 +153,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private void SetMaterial(EngineTexture? texture, Raylib_cs.Color color, float emissive)
     {
         MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = texture != null && _textures.TryGet(texture, out Raylib_cs.Texture2D gpu) ? gpu : WhiteTexture;
+        map->Texture = texture != null && _textures.TryGet(texture, out Raylib_cs.Texture2D gpu) ? gpu : TextureCache.White;
         map->Color = color;
         _shader.SetEmissive(Math.Clamp(emissive, 0f, 1f));
     }
-
-    private static Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void Dispose()
     {
