@@ -44,7 +44,7 @@ public class AudioSource : Component
     /// <summary>Keeps playing while the listener is paused (menu sounds over a paused game).</summary>
     public bool IgnoreListenerPause;
 
-    /// <summary>The main clip or a one-shot is sounding (held by the listener pause counts; paused does not).</summary>
+    /// <summary>True while the main clip or a one-shot plays; held by the listener's pause still counts, paused by <see cref="Pause"/> does not.</summary>
     public bool IsPlaying => !_paused && (_main.Active || _oneShotCount > 0);
 
     /// <summary>Seconds into the main clip (hides the component's game clock on purpose: this is the playback position).</summary>
