@@ -185,14 +185,8 @@ internal sealed class StaticTree
 
     internal static float SafeInverse(float v) => MathF.Abs(v) < 1e-12f ? (v < 0f ? -1e12f : 1e12f) : 1f / v;
 
-    internal static bool RayHitsBox(Vector3 origin, Vector3 inv, float maxDistance, Vector3 min, Vector3 max)
-    {
-        Vector3 t1 = (min - origin) * inv, t2 = (max - origin) * inv;
-        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
-        return enter <= exit;
-    }
+    internal static bool RayHitsBox(Vector3 origin, Vector3 inv, float maxDistance, Vector3 min, Vector3 max) =>
+        Entry(origin, inv, maxDistance, min, max) <= maxDistance;
 
     private struct Node
     {
