@@ -40,19 +40,23 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The scene these batches were built for.</summary>
     public object? BuiltFor { get; private set; }
 
+    /// <summary>The scene's static version the batches were built at.</summary>
+    public int BuiltVersion { get; private set; } = -1;
+
     public bool IsMerged(Component c) => _merged.Contains(c);
 
     public void Rebuild(World world)
     {
         Clear();
         BuiltFor = world.Scenes.Active;
+        BuiltVersion = world.Rendering.StaticVersion;
         var groups = new Dictionary<BatchKey, MeshData>();
         RenderScene scene = world.Rendering;
 
         for (int i = 0; i < scene.Meshes.Count; i++)
         {
             MeshRenderer m = scene.Meshes[i];
-            if (!RenderScene.IsStatic(m)) continue;
+            if (!m.MergeAsStatic) continue;
             MeshData data = Group(groups, new BatchKey(m.Texture, m.Emissive, m.Color.A < 0.999f));
             new MeshBuilder(data).AddShape(m.Shape, m.Transform.LocalToWorld, m.Color, m.TextureTiling);
             _merged.Add(m);
@@ -60,7 +64,7 @@ internal sealed class StaticBatches : IDisposable
         for (int i = 0; i < scene.Compounds.Count; i++)
         {
             CompoundMesh c = scene.Compounds[i];
-            if (!RenderScene.IsStatic(c)) continue;
+            if (!c.MergeAsStatic) continue;
             MeshData data = Group(groups, new BatchKey(c.Texture, c.Emissive, c.Tint.A < 0.999f));
             var builder = new MeshBuilder(data);
             for (int p = 0; p < c.Parts.Count; p++) builder.AddPart(c.Parts[p], c.Transform.LocalToWorld, c.Tint);
@@ -90,6 +94,7 @@ internal sealed class StaticBatches : IDisposable
         _batches.Clear();
         _merged.Clear();
         BuiltFor = null;
+        BuiltVersion = -1;
     }
 
     public void Dispose() => Clear();

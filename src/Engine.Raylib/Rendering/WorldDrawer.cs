@@ -17,7 +17,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private readonly StaticBatches _static = new();
     private readonly EffectsDrawer _effects;
     private Material _material;
-    private int _staticSeenLastFrame;
+    private int _staticVersionLastFrame = -1;
     private int _frame;
 
     public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
@@ -48,7 +48,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             Rl.ClearBackground(Raylib_cs.Color.Black);
             return false;
         }
-        if (_static.BuiltFor != world.Scenes.Active) _static.Rebuild(world);
+        RefreshStatic(world);
 
         Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
         Camera3D view = ToRaylib(cam);
@@ -58,18 +58,27 @@ internal sealed unsafe class WorldDrawer : IDisposable
         ApplyLighting(scene, view.Position);
 
         DrawStatic(false);
-        int staticSeen = DrawDynamic(scene, false);
+        DrawDynamic(scene, false);
         DrawStatic(true);
         DrawDynamic(scene, true);
 
         _effects.Draw(scene, view);
         Rl.EndMode3D();
 
-        // A static object that went away (a destroyed wall) leaves its batch stale: rebuild next frame.
-        if (staticSeen < _static.MergedCount && staticSeen < _staticSeenLastFrame) _static.Rebuild(world);
-        _staticSeenLastFrame = staticSeen;
         if (++_frame % 600 == 0) _shapes.Sweep();
         return true;
+    }
+
+    /// <summary>
+    /// Merges again when static geometry came or went (a level template instantiated after the scene
+    /// started, a wall destroyed), once the change has settled for a frame so a burst costs one rebuild.
+    /// Until then new static pieces are drawn one by one.
+    /// </summary>
+    private void RefreshStatic(World world)
+    {
+        int version = world.Rendering.StaticVersion;
+        if (_static.BuiltFor != world.Scenes.Active || (version != _static.BuiltVersion && version == _staticVersionLastFrame)) _static.Rebuild(world);
+        _staticVersionLastFrame = version;
     }
 
     private static Camera3D ToRaylib(Engine.Rendering.Camera cam)
@@ -117,19 +126,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws the renderers not merged into a batch; returns how many merged ones are still enabled.</summary>
-    private int DrawDynamic(RenderScene scene, bool transparent)
+    /// <summary>Draws the renderers not merged into a batch.</summary>
+    private void DrawDynamic(RenderScene scene, bool transparent)
     {
-        int staticSeen = 0;
         IReadOnlyList<MeshRenderer> meshes = scene.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer m = meshes[i];
-            if (_static.IsMerged(m))
-            {
-                staticSeen++;
-                continue;
-            }
+            if (_static.IsMerged(m)) continue;
             if ((m.Color.A < 0.999f) != transparent || !_shapes.TryGetShape(m.Shape, out Mesh mesh)) continue;
             SetMaterial(m.Texture, RaylibSpace.Color(m.Color), m.Emissive);
             Rl.DrawMesh(mesh, _material, RaylibSpace.Model(m.Transform.LocalToWorld));
@@ -138,16 +142,11 @@ internal sealed unsafe class WorldDrawer : IDisposable
         for (int i = 0; i < compounds.Count; i++)
         {
             CompoundMesh c = compounds[i];
-            if (_static.IsMerged(c))
-            {
-                staticSeen++;
-                continue;
-            }
+            if (_static.IsMerged(c)) continue;
             if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh)) continue;
             SetMaterial(c.Texture, RaylibSpace.Color(c.Tint), c.Emissive);
             Rl.DrawMesh(mesh, _material, RaylibSpace.Model(c.Transform.LocalToWorld));
         }
-        return staticSeen;
     }
 
     private void SetMaterial(EngineTexture? texture, Raylib_cs.Color color, float emissive)

@@ -9,6 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class CompoundMesh : Component
 {
+    private bool _static;
+
     public List<MeshPart> Parts = new();
 
     /// <summary>Multiplies every part's colour.</summary>
@@ -16,7 +18,20 @@ public sealed class CompoundMesh : Component
 
     public Texture2D? Texture;
     public float Emissive;
-    public bool Static;
+
+    /// <summary>Never moves: merged into the scene's static batches (also true under a StaticGeometry marker).</summary>
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            _static = value;
+            if (GameObject is not null) World.Rendering.Reclassify(this);
+        }
+    }
+
+    /// <summary>Decided when enabled: part of the merged static geometry.</summary>
+    internal bool MergeAsStatic { get; set; }
 
     public int Version { get; private set; }
 

@@ -6,6 +6,8 @@ namespace Engine.Rendering;
 /// <summary>Draws one primitive, scaled by the object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
+    private bool _static;
+
     public MeshShape Shape = MeshShape.Box;
     public Color Color = Color.White;
     public Texture2D? Texture;
@@ -19,8 +21,19 @@ public sealed class MeshRenderer : Component
     /// <summary>Kept for content written against engines with shadows; this renderer draws none.</summary>
     public bool CastShadows = true;
 
-    /// <summary>Never moves: merged into the scene's static batches when the scene activates.</summary>
-    public bool Static;
+    /// <summary>Never moves: merged into the scene's static batches (also true under a StaticGeometry marker).</summary>
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            _static = value;
+            if (GameObject is not null) World.Rendering.Reclassify(this);
+        }
+    }
+
+    /// <summary>Decided when enabled: part of the merged static geometry.</summary>
+    internal bool MergeAsStatic { get; set; }
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
 

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class RenderScene
 
     public RenderSettings CurrentSettings => Settings ?? RenderSettings.Defaults;
 
-    /// <summary>Bumps whenever a static renderer is added or removed, so merged batches know they are stale.</summary>
+    /// <summary>Bumps whenever a static renderer is enabled or disabled, so merged batches know they are stale.</summary>
     public int StaticVersion { get; private set; }
 
     /// <summary>The enabled camera with the highest depth (the first one added wins a tie); null when there is none.</summary>
@@ -72,11 +73,7 @@ public sealed class RenderScene
         // The content loader marks level geometry with a StaticGeometry component on the object or an ancestor.
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
-            IReadOnlyList<Component> list = t.GameObject.Components;
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].GetType().Name == "StaticGeometry") return true;
-            }
+            if (t.GameObject.GetComponent<StaticGeometry>() != null) return true;
         }
         return false;
     }
@@ -86,27 +83,46 @@ public sealed class RenderScene
     internal void Add(Light l) => _lights.Add(l);
     internal void Remove(Light l) => _lights.Remove(l);
 
+    // Objects go live with all their components in place, so being static is decided once, when enabled.
     internal void Add(MeshRenderer m)
     {
         _meshes.Add(m);
-        StaticVersion++;
+        m.MergeAsStatic = IsStatic(m);
+        if (m.MergeAsStatic) StaticVersion++;
     }
 
     internal void Remove(MeshRenderer m)
     {
         _meshes.Remove(m);
-        StaticVersion++;
+        if (m.MergeAsStatic) StaticVersion++;
     }
 
     internal void Add(CompoundMesh m)
     {
         _compounds.Add(m);
-        StaticVersion++;
+        m.MergeAsStatic = IsStatic(m);
+        if (m.MergeAsStatic) StaticVersion++;
     }
 
     internal void Remove(CompoundMesh m)
     {
         _compounds.Remove(m);
+        if (m.MergeAsStatic) StaticVersion++;
+    }
+
+    internal void Reclassify(MeshRenderer m)
+    {
+        bool now = IsStatic(m);
+        if (now == m.MergeAsStatic || !_meshes.Contains(m)) return;
+        m.MergeAsStatic = now;
+        StaticVersion++;
+    }
+
+    internal void Reclassify(CompoundMesh m)
+    {
+        bool now = IsStatic(m);
+        if (now == m.MergeAsStatic || !_compounds.Contains(m)) return;
+        m.MergeAsStatic = now;
         StaticVersion++;
     }
 

@@ -55,6 +55,35 @@ public class RenderSceneTests
         Assert.False(RenderScene.IsStatic(crate));
     }
 
+    [Fact]
+    public void Only_static_geometry_coming_or_going_marks_the_merged_batches_stale()
+    {
+        var world = new World();
+        int v0 = world.Rendering.StaticVersion;
+        GameObject bullet = world.CreateGameObject("Bullet");
+        bullet.AddComponent<MeshRenderer>();
+        world.Destroy(bullet);
+        world.Step(1f / 60f);
+        Assert.Equal(v0, world.Rendering.StaticVersion);
+
+        GameObject level = world.CreateDormantObject("Level", null);
+        level.AddComponent<StaticGeometry>();
+        world.CreateDormantObject("Wall", level.Transform).AddComponent<MeshRenderer>();
+        world.GoLive(level);
+        int v1 = world.Rendering.StaticVersion;
+        Assert.NotEqual(v0, v1);
+
+        MeshRenderer pillar = world.CreateGameObject("Pillar").AddComponent<MeshRenderer>();
+        Assert.Equal(v1, world.Rendering.StaticVersion);
+        pillar.Static = true; // flagged after it was enabled: still counts
+        Assert.NotEqual(v1, world.Rendering.StaticVersion);
+
+        int v2 = world.Rendering.StaticVersion;
+        world.Destroy(level);
+        world.Step(1f / 60f);
+        Assert.NotEqual(v2, world.Rendering.StaticVersion);
+    }
+
     [Theory]
     [InlineData(FogMode.None, 500f, 0f)]
     [InlineData(FogMode.Linear, 10f, 0f)]
