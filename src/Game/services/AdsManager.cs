@@ -49,6 +49,13 @@ public class AdsManager : Component
         if (!isInitialized) Log("Not Initialized");
     }
 
+    /// <summary>Asks for a rewarded video of that kind and value; until a service is wired in nothing is paid.</summary>
+    public void SetNShowRewardedAd(RewardType _type, int _amount)
+    {
+        Log("Rewarded video asked. Type = " + _type + ", amount = " + _amount);
+        if (!isInitialized) Log("Not Initialized");
+    }
+
     public void HideBannerAd() => Log("Hiding banner");
 
     /// <summary>Writes one line of the advertising log.</summary>

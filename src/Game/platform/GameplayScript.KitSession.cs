@@ -1,0 +1,38 @@
+using Engine.Core;
+using Kit.Player;
+using Kit.Seams;
+using Kit.Weapons;
+
+// The session hub as the kit sees it. The kit keeps the order of its hooks; these only answer.
+public partial class GameplayScript : IKitSession
+{
+    KitPlayer? IKitSession.PlayerController => playerFpsComponent;
+
+    KitWeapons? IKitSession.PlayerArms { get => playerArmsComponent; set => playerArmsComponent = value; }
+
+    IKitNpcRegistry? IKitSession.NpcRegistry => npcManager;
+
+    IKitLook? IKitSession.PlayerLook => playerLook;
+
+    IKitHud? IKitSession.Hud => Toolbox.hudListner;
+
+    IKitMatch? IKitSession.Match => tdmManager as IKitMatch;
+
+    bool IKitSession.IsCampaignLevel => campaignManager != null;
+
+    bool IKitSession.IsPaused => isPaused;
+
+    bool IKitSession.AutoShoot => Toolbox.db != null && Toolbox.db.prefs.Autoshoot;
+
+    int IKitSession.LoadoutPrimaryWeapon => Toolbox.db?.prefs.lastSelectedPrimaryWeapon ?? 0;
+
+    int IKitSession.LoadoutSecondaryWeapon => Toolbox.db?.prefs.lastSelectedSecondaryWeapon ?? 0;
+
+    void IKitSession.AddPlayerDeath() => MainPlayer_Died++;
+
+    void IKitSession.ShowLevelFail(float delay) => Toolbox.GameManager.Instantiate_LevelFail(delay);
+
+    partial void RegisterWithKit() => KitServices.SetSession(World, this);
+
+    partial void ReleaseFromKit() => KitServices.Release(World, this);
+}
