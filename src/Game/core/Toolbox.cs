@@ -25,18 +25,18 @@ public partial class Toolbox : Component
         World.DontDestroyOnLoad(GameObject);
     }
 
-    /// <summary>Forgets every slot, so a new run in the same process starts clean.</summary>
+    /// <summary>Forgets the service slots, so a new run in the same process starts clean.</summary>
     [ClassWideReset]
     public static void ResetSlots()
     {
         gameManager = null;
         soundManager = null;
         db = null;
-        ResetSceneSlots();
     }
-
-    static partial void ResetSceneSlots();
 
     private static InvalidOperationException Missing(string service) =>
         new($"Toolbox has no {service}: the boot scene's services object has not been created.");
+
+    private static InvalidOperationException NotRegistered(string controller) =>
+        new($"Toolbox has no {controller}: no scene has created one yet.");
 }
