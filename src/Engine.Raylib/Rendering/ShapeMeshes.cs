@@ -18,6 +18,9 @@ internal sealed class ShapeMeshes : IDisposable
         public Mesh Mesh;
         public bool HasMesh;
         public int Version;
+
+        /// <summary>Bounding sphere in the model's local space: centre and radius.</summary>
+        public Vector4 Bounds;
     }
 
     public ShapeMeshes()
@@ -46,18 +49,23 @@ internal sealed class ShapeMeshes : IDisposable
         return true;
     }
 
-    public bool TryGetCompound(CompoundMesh compound, out Mesh mesh)
+    public bool TryGetCompound(CompoundMesh compound, out Mesh mesh, out Vector4 bounds)
     {
         if (_compounds.TryGetValue(compound, out CompoundEntry e) && e.Version == compound.Version)
         {
             mesh = e.Mesh;
+            bounds = e.Bounds;
             return e.HasMesh;
         }
         if (e.HasMesh) Rl.UnloadMesh(e.Mesh);
-        e.HasMesh = GpuMesh.TryUpload(compound.BuildMesh(), out e.Mesh);
+        MeshData data = compound.BuildMesh();
+        (Vector3 min, Vector3 max) = data.Bounds();
+        e.Bounds = new Vector4((min + max) * 0.5f, (max - min).Length() * 0.5f);
+        e.HasMesh = GpuMesh.TryUpload(data, out e.Mesh);
         e.Version = compound.Version;
         _compounds[compound] = e;
         mesh = e.Mesh;
+        bounds = e.Bounds;
         return e.HasMesh;
     }
 

@@ -18,6 +18,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private readonly EffectsDrawer _effects;
     private Material _material;
     private int _staticVersionLastFrame = -1;
+    private ViewFrustum _frustum;
     private int _frame;
 
     public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
@@ -52,6 +53,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
         Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
         Camera3D view = ToRaylib(cam);
+        SetFrustum(cam);
         CurrentCamera = view;
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.1f, cam.Far));
         Rl.BeginMode3D(view);
@@ -79,6 +81,13 @@ internal sealed unsafe class WorldDrawer : IDisposable
         int version = world.Rendering.StaticVersion;
         if (_static.BuiltFor != world.Scenes.Active || (version != _static.BuiltVersion && version == _staticVersionLastFrame)) _static.Rebuild(world);
         _staticVersionLastFrame = version;
+    }
+
+    private void SetFrustum(Engine.Rendering.Camera cam)
+    {
+        Engine.Core.Transform t = cam.Transform;
+        float aspect = Rl.GetScreenHeight() > 0 ? (float)Rl.GetScreenWidth() / Rl.GetScreenHeight() : 16f / 9f;
+        _frustum.Set(t.Position, t.Forward, t.Up, t.Right, cam.FieldOfView, aspect, cam.Near, cam.Far);
     }
 
     private static Camera3D ToRaylib(Engine.Rendering.Camera cam)
@@ -134,7 +143,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
         {
             MeshRenderer m = meshes[i];
             if (_static.IsMerged(m)) continue;
-            if ((m.Color.A < 0.999f) != transparent || !_shapes.TryGetShape(m.Shape, out Mesh mesh)) continue;
+            if ((m.Color.A < 0.999f) != transparent) continue;
+            Engine.Core.Transform t = m.Transform;
+            // Unit shapes fit in the unit cube, whose corners lie half its scaled diagonal from the centre;
+            // the capsule is twice as tall, so the whole diagonal covers it.
+            float radius = t.LossyScale.Length() * (m.Shape == MeshShape.Capsule ? 1f : 0.5f);
+            if (!_frustum.MayContain(t.Position, radius) || !_shapes.TryGetShape(m.Shape, out Mesh mesh)) continue;
             SetMaterial(m.Texture, RaylibSpace.Color(m.Color), m.Emissive);
             Rl.DrawMesh(mesh, _material, RaylibSpace.Model(m.Transform.LocalToWorld));
         }
@@ -143,7 +157,11 @@ internal sealed unsafe class WorldDrawer : IDisposable
         {
             CompoundMesh c = compounds[i];
             if (_static.IsMerged(c)) continue;
-            if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh)) continue;
+            if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh, out Vector4 bounds)) continue;
+            Engine.Core.Transform t = c.Transform;
+            Vector3 scale = Vector3.Abs(t.LossyScale);
+            float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!_frustum.MayContain(t.TransformPoint(new Vector3(bounds.X, bounds.Y, bounds.Z)), bounds.W * largest)) continue;
             SetMaterial(c.Texture, RaylibSpace.Color(c.Tint), c.Emissive);
             Rl.DrawMesh(mesh, _material, RaylibSpace.Model(c.Transform.LocalToWorld));
         }
