@@ -1,9 +1,20 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Events;
+using Engine.Navigation;
+using Engine.Physics;
+using Kit.Effects;
+using Kit.Seams;
 
 namespace Kit.Npc;
 
-/// <summary>A soldier's hit points and death.</summary>
+/// <summary>
+/// A soldier's hit points and death. The death runs once, in a fixed order: the score (or the
+/// match's team point), the on-death list, the player's kill in a match, then the body falls and
+/// the soldier leaves the registry.
+/// </summary>
 public class KitDamage : Component
 {
     public float HitPoints = 100f;
@@ -20,10 +31,137 @@ public class KitDamage : Component
     /// <summary>Run once at death (match soldiers bind their match death handling here).</summary>
     public EventList OnDeath = new();
 
+    /// <summary>Runs the match death handling from the death path itself instead of from <see cref="OnDeath"/>.</summary>
+    public bool CallMatchDeathHandling;
+
+    /// <summary>Falls as a loose body pushed by the last hit instead of tipping over in place.</summary>
+    public bool RagdollDeath;
+
+    /// <summary>Damage multiplier for hits on a collider named "Head".</summary>
+    public float HeadshotMultiplier = 2.5f;
+
+    /// <summary>Seconds the body lies before it is removed; 0 keeps it.</summary>
+    public float RemoveBodyAfter = 10f;
+
+    public AudioClip? DeathSound;
+
+    private KitNpcAi? _ai;
+    private AudioSource? _audio;
+
     public bool IsDead => HitPoints <= 0f;
 
-    public void ApplyDamage(float damage, bool byPlayer) => HitPoints -= byPlayer ? damage : damage;
+    /// <summary>The last hit's direction, for the ragdoll push.</summary>
+    public Vector3 LastHitDirection { get; set; }
 
-    /// <summary>Match death handling; nothing outside a match.</summary>
-    public void TdmDeathHandling() { }
+    protected override void Awake()
+    {
+        _ai = GetComponent<KitNpcAi>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    public float HitZoneMultiplier(Collider collider) => collider.GameObject.Name == "Head" ? HeadshotMultiplier : 1f;
+
+    /// <summary>Damage not dealt by the player (other soldiers, blasts); also the "ApplyDamage" message.</summary>
+    public void ApplyDamage(float damage) => ApplyDamage(damage, false);
+
+    /// <summary>
+    /// Takes the damage. Once the hit points are at 0 or below nothing more happens: the soldier
+    /// dies once and scores once.
+    /// </summary>
+    public void ApplyDamage(float damage, bool byPlayer)
+    {
+        if (IsDead || !Enabled) return;
+        HitPoints -= damage;
+        if (HitPoints > 0f)
+        {
+            if (byPlayer && _ai != null) _ai.Hear(KitServices.Session(World)?.PlayerObject?.Transform.Position ?? Transform.Position);
+            return;
+        }
+
+        IKitSession? session = KitServices.Session(World);
+        IKitMatch? match = session?.Match;
+        int faction = _ai != null ? _ai.Faction : 0;
+        if (match != null && faction == 2) match.AddTeamAPoint();
+        else session?.IncrementScore(scoreOnDeath);
+
+        OnDeath.Invoke();
+        if (CallMatchDeathHandling) TdmDeathHandling();
+
+        if (byPlayer && match != null) match.AddPlayerKill();
+
+        Die();
+    }
+
+    /// <summary>
+    /// Match death handling, bound to the on-death list of match soldiers: the bot's record and the
+    /// opposing one of the same index, team B's point for a team A bot, and a new body at once.
+    /// Nothing outside a match.
+    /// </summary>
+    public void TdmDeathHandling()
+    {
+        IKitMatch? match = KitServices.Session(World)?.Match;
+        if (match == null) return;
+        match.CountSoldierDeath(tdmIsPlayerSoldier, tdmIndex);
+        if (tdmIsPlayerSoldier) match.AddTeamBPoint();
+        match.RespawnSoldier(tdmIsPlayerSoldier, tdmIndex);
+    }
+
+    private void Die()
+    {
+        AudioClip clip = DeathSound ?? KitSounds.SoldierDeath;
+        if (_audio != null) _audio.PlayOneShot(clip);
+        else KitEffects.PlayAt(World, clip, Transform.Position, 1f);
+        _ai?.LeaveRegistry();
+        _ai?.OnDeath();
+
+        KitNpcAttack? attack = GetComponent<KitNpcAttack>();
+        if (attack != null) attack.Enabled = false;
+        NavMeshAgent? agent = GetComponent<NavMeshAgent>();
+        if (agent != null) agent.Enabled = false;
+        UntagBody();
+
+        if (RagdollDeath) FallLoose();
+        else StartCoroutine(TipOver());
+        if (RemoveBodyAfter > 0f) World.Destroy(GameObject, RemoveBodyAfter);
+    }
+
+    // A body is no longer flesh: auto-shoot and hit markers leave it alone.
+    private void UntagBody()
+    {
+        var colliders = new List<Collider>();
+        GameObject.GetComponentsInChildren(colliders);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].GameObject.Tag == "Flesh") colliders[i].GameObject.Tag = "Untagged";
+        }
+    }
+
+    private void FallLoose()
+    {
+        Rigidbody body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        Vector3 push = LastHitDirection.LengthSquared() > 0f ? Vector3.Normalize(LastHitDirection) : -Transform.Forward;
+        body.AddForce(push * 140f + new Vector3(0f, 60f, 0f), ForceMode.Impulse);
+        body.AddTorque(Vector3.Cross(Vector3.UnitY, push) * 40f, ForceMode.Impulse);
+    }
+
+    /// <summary>Plain death: the body tips over backwards onto the ground over half a second.</summary>
+    private IEnumerator TipOver()
+    {
+        Vector3 start = Transform.EulerAngles;
+        Vector3 origin = Transform.Position;
+        const float duration = 0.5f;
+        for (float t = 0f; t < duration; t += Time.DeltaTime)
+        {
+            float k = t / duration;
+            k *= k;
+            Transform.EulerAngles = new Vector3(-85f * k, start.Y, 0f);
+            Transform.Position = origin - new Vector3(0f, 0.6f * k, 0f);
+            yield return null;
+        }
+        Transform.EulerAngles = new Vector3(-85f, start.Y, 0f);
+        Transform.Position = origin - new Vector3(0f, 0.6f, 0f);
+    }
 }

@@ -1,22 +1,367 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Routines;
+using Kit.Models;
+using Kit.Player;
+using Kit.Seams;
 
 namespace Kit.Weapons;
 
-/// <summary>The player's weapon manager: the ordered weapon list, ownership, switching, refills.</summary>
+/// <summary>
+/// The player's weapon manager: the ordered weapon list that level and loadout numbers index,
+/// ownership, switching with a short lower-and-raise motion, reloads and refills, firing from
+/// the player's input, and the display's ammunition counters.
+/// </summary>
 public class KitWeapons : Component
 {
-    /// <summary>The ordered weapon list; level and loadout numbers index it.</summary>
+    /// <summary>The list number every level hands out besides its own two.</summary>
+    public const int AlwaysOwnedWeapon = 10;
+
+    /// <summary>The ordered weapon list. Left empty, the standard arsenal is built under <see cref="ViewRoot"/>.</summary>
     public List<KitWeapon> Weapons = new();
 
-    public KitWeapon? Current { get; private set; }
+    /// <summary>Where the weapon models hang (a child of the camera); this object when unset.</summary>
+    public Transform? ViewRoot;
 
-    /// <summary>Level weapons: secondary, primary and number 10 owned, full, switch to the primary.</summary>
-    public void GetLevelWeapons(int primaryWeapon, int secondaryWeapon)
+    /// <summary>Shots leave from here along its forward axis (the camera); the parent camera when unset.</summary>
+    public Transform? ShotOrigin;
+
+    /// <summary>Seconds to lower one weapon and as many to raise the next.</summary>
+    public float SwitchTime = 0.18f;
+
+    /// <summary>Degrees per second the pending recoil settles back when not firing.</summary>
+    public float RecoilRecovery = 8f;
+
+    /// <summary>Resting place of a weapon model in front of the camera.</summary>
+    public Vector3 ViewOffset = new(0.2f, -0.2f, 0.42f);
+
+    /// <summary>Weapon put to hand first after level weapons or a loadout (the primary).</summary>
+    public int FirstWeapon;
+
+    private KitInput? _input;
+    private KitPlayer? _player;
+    private Coroutine? _switchRoutine;
+    private float _lower;
+    private bool _handsDown;
+
+    public int CurrentIndex { get; private set; } = -1;
+    public KitWeapon? Current => CurrentIndex >= 0 && CurrentIndex < Weapons.Count ? Weapons[CurrentIndex] : null;
+    public int OwnedCount { get; private set; }
+    public bool Switching { get; private set; }
+
+    /// <summary>Aiming down the sights this frame (aim held with a firearm ready in hand).</summary>
+    public bool Aiming { get; private set; }
+
+    public AudioSource? Audio { get; private set; }
+
+    /// <summary>The player's root, whose colliders the shots pass through.</summary>
+    public Transform? PlayerRoot => _player != null ? _player.Transform : KitServices.Session(World)?.PlayerObject?.Transform;
+
+    /// <summary>False while the player is dead: no firing, no switching.</summary>
+    public bool WeaponsEnabled = true;
+
+    protected override void Awake()
     {
-        _ = primaryWeapon;
-        _ = secondaryWeapon;
+        ViewRoot ??= Transform;
+        if (ShotOrigin == null)
+        {
+            Camera? camera = GetComponentInParent<Camera>();
+            ShotOrigin = camera != null ? camera.Transform : Transform;
+        }
+        _player = GetComponentInParent<KitPlayer>();
+        _input = GetComponentInParent<KitInput>();
+        Audio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        Audio.PlayOnAwake = false;
+        Audio.SpatialBlend = 0f;
+        if (Weapons.Count == 0) BuildStandardArsenal();
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            Weapons[i].Owner = this;
+            Weapons[i].SetRandomSeed(101 + i);
+            Weapons[i].GameObject.SetActive(false);
+        }
+        ClearOwnership();
+        Register();
     }
 
-    /// <summary>Reserve of every owned weapon back to its maximum.</summary>
-    public void RefillAmmo() { }
+    protected override void Start()
+    {
+        // Registered again in case the session came up after this object; ownership is not touched,
+        // because a level's event list may already have armed the player.
+        Register();
+        if (KitServices.Session(World)?.Match != null) ArmLoadout();
+    }
+
+    private void Register()
+    {
+        IKitSession? session = KitServices.Session(World);
+        if (session != null) session.PlayerArms = this;
+    }
+
+    /// <summary>Every weapon not owned, with full ammunition, nothing in hand.</summary>
+    public void ClearOwnership()
+    {
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            Weapons[i].Owned = false;
+            Weapons[i].FillAmmo();
+        }
+        PutAway();
+        RecountOwned();
+    }
+
+    /// <summary>Level weapons: the secondary, the primary and number 10 owned and full; the primary goes to hand.</summary>
+    public void GetLevelWeapons(int primaryWeapon, int secondaryWeapon)
+    {
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            Weapons[i].Owned = false;
+            Weapons[i].FillAmmo();
+        }
+        Own(secondaryWeapon);
+        Own(primaryWeapon);
+        Own(AlwaysOwnedWeapon);
+        FirstWeapon = primaryWeapon;
+        SwitchTo(primaryWeapon);
+        RecountOwned();
+    }
+
+    /// <summary>Match loadout: the profile's two weapons owned and full, the primary in hand.</summary>
+    public void ArmLoadout()
+    {
+        IKitSession? session = KitServices.Session(World);
+        if (session == null) return;
+        Own(session.LoadoutPrimaryWeapon);
+        Own(session.LoadoutSecondaryWeapon);
+        FirstWeapon = session.LoadoutPrimaryWeapon;
+        SwitchTo(FirstWeapon);
+        RecountOwned();
+    }
+
+    /// <summary>The player died in a match: the loadout weapon not in hand is given up and the one in hand dropped.</summary>
+    public void DropLoadout()
+    {
+        IKitSession? session = KitServices.Session(World);
+        if (session != null)
+        {
+            Disown(session.LoadoutPrimaryWeapon);
+            Disown(session.LoadoutSecondaryWeapon);
+        }
+        KitWeapon? inHand = Current;
+        if (inHand != null) inHand.Owned = false;
+        PutAway();
+        RecountOwned();
+    }
+
+    /// <summary>Reserve of every owned weapon back to its maximum; magazines untouched.</summary>
+    public void RefillAmmo()
+    {
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            if (Weapons[i].Owned) Weapons[i].RefillReserve();
+        }
+    }
+
+    /// <summary>Starts the switch to weapon <paramref name="index"/> (an owned one); false when it cannot.</summary>
+    public bool SwitchTo(int index)
+    {
+        if (index < 0 || index >= Weapons.Count)
+        {
+            Log.Warning($"Weapon number {index} is not in the weapon list ({Weapons.Count} weapons)");
+            return false;
+        }
+        if (!Weapons[index].Owned) return false;
+        if (_switchRoutine != null) StopCoroutine(_switchRoutine);
+        _switchRoutine = StartCoroutine(SwitchRoutine(index));
+        return true;
+    }
+
+    /// <summary>Next (+1) or previous (-1) owned weapon after the one in hand.</summary>
+    public void Cycle(int step)
+    {
+        if (OwnedCount == 0 || step == 0) return;
+        int start = CurrentIndex < 0 ? 0 : CurrentIndex;
+        for (int n = 1; n <= Weapons.Count; n++)
+        {
+            int i = ((start + step * n) % Weapons.Count + Weapons.Count) % Weapons.Count;
+            if (Weapons[i].Owned)
+            {
+                if (i != CurrentIndex) SwitchTo(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The owned weapon in slot <paramref name="slot"/> (0 is the first owned in list order), or -1.</summary>
+    public int OwnedSlot(int slot)
+    {
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            if (!Weapons[i].Owned) continue;
+            if (slot-- == 0) return i;
+        }
+        return -1;
+    }
+
+    public void RecountOwned()
+    {
+        int owned = 0;
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            if (Weapons[i].Owned) owned++;
+        }
+        OwnedCount = owned;
+    }
+
+    /// <summary>Hides or shows the weapon in hand (death, cut-scenes).</summary>
+    public void SetHandsVisible(bool visible)
+    {
+        _handsDown = !visible;
+        KitWeapon? current = Current;
+        if (current != null) current.GameObject.SetActive(visible && current.Owned);
+    }
+
+    /// <summary>Fires the weapon in hand once if it is ready; true when it went off.</summary>
+    public bool Fire()
+    {
+        KitWeapon? weapon = Current;
+        if (weapon == null || Switching || !WeaponsEnabled || _handsDown || ShotOrigin == null) return false;
+        return weapon.TryFire(ShotOrigin);
+    }
+
+    public void ShowHitMarker() => _player?.ShowHitMarker();
+
+    protected override void Update()
+    {
+        KitWeapon? weapon = Current;
+        IKitSession? session = KitServices.Session(World);
+        IKitHud? hud = session?.Hud;
+        if (weapon != null && hud != null) weapon.WriteCounters(hud);
+
+        bool inputOn = WeaponsEnabled && _input != null && !_handsDown;
+        if (inputOn)
+        {
+            int slot = _input!.SelectWeapon;
+            if (slot >= 0)
+            {
+                int index = OwnedSlot(slot);
+                if (index >= 0 && index != CurrentIndex) SwitchTo(index);
+            }
+            if (_input.WeaponStep != 0) Cycle(_input.WeaponStep);
+            if (weapon != null && _input.ReloadPressed) weapon.StartReload();
+            if (_input.FireHeld) Fire();
+        }
+        Aiming = inputOn && weapon != null && weapon.IsFirearm && !Switching && !weapon.IsReloading && _input!.AimHeld;
+
+        SettleRecoil(weapon, session?.PlayerLook);
+        PoseViewModel(weapon);
+    }
+
+    private void SettleRecoil(KitWeapon? weapon, IKitLook? look)
+    {
+        if (look == null) return;
+        if (weapon != null && (float)Time.Time - weapon.LastShotTime < 0.12f) return;
+        float step = RecoilRecovery * Time.DeltaTime;
+        look.RecoilY = MathUtil.MoveTowards(look.RecoilY, 0f, step);
+        look.RecoilX = MathUtil.MoveTowards(look.RecoilX, 0f, step * 0.5f);
+    }
+
+    private void PoseViewModel(KitWeapon? weapon)
+    {
+        if (weapon == null) return;
+        float sinceShot = (float)Time.Time - weapon.LastShotTime;
+        float kick = sinceShot < 0.1f ? (1f - sinceShot / 0.1f) : 0f;
+        float swing = weapon.IsSwinging ? 0.12f : 0f;
+        Vector3 offset = ViewOffset + new Vector3(0f, -0.35f * _lower, -0.05f * kick + swing);
+        if (Aiming) offset.X = 0f;
+        weapon.Transform.LocalPosition = offset;
+        weapon.Transform.LocalEulerAngles = new Vector3(-4f * kick - 25f * _lower, weapon.IsSwinging ? -35f : 0f, 0f);
+    }
+
+    private IEnumerator SwitchRoutine(int index)
+    {
+        Switching = true;
+        KitWeapon? old = Current;
+        if (old != null && old.GameObject.ActiveSelf && CurrentIndex != index)
+        {
+            old.Interrupt();
+            for (float t = 0f; t < SwitchTime; t += Time.DeltaTime)
+            {
+                _lower = t / SwitchTime;
+                yield return null;
+            }
+            old.GameObject.SetActive(false);
+        }
+        _lower = 1f;
+        CurrentIndex = index;
+        KitWeapon weapon = Weapons[index];
+        weapon.GameObject.SetActive(!_handsDown);
+        ReadyWeapon(weapon);
+        for (float t = 0f; t < SwitchTime; t += Time.DeltaTime)
+        {
+            _lower = 1f - t / SwitchTime;
+            yield return null;
+        }
+        _lower = 0f;
+        Switching = false;
+        _switchRoutine = null;
+    }
+
+    /// <summary>A weapon comes to hand: the display shows the ammo panel for a firearm only.</summary>
+    private void ReadyWeapon(KitWeapon weapon)
+    {
+        IKitHud? hud = KitServices.Session(World)?.Hud;
+        if (hud == null) return;
+        bool display = _player == null || _player.AmmoDisplayEnabled;
+        hud.AmmoObjStatus(display && weapon.IsFirearm);
+        weapon.WriteCounters(hud);
+    }
+
+    private void PutAway()
+    {
+        if (_switchRoutine != null) StopCoroutine(_switchRoutine);
+        _switchRoutine = null;
+        Switching = false;
+        KitWeapon? current = Current;
+        if (current != null)
+        {
+            current.Interrupt();
+            current.GameObject.SetActive(false);
+        }
+        CurrentIndex = -1;
+    }
+
+    private void Own(int index)
+    {
+        if (index < 0 || index >= Weapons.Count)
+        {
+            Log.Error($"Weapon number {index} is not in the weapon list ({Weapons.Count} weapons); the player does not get it");
+            return;
+        }
+        Weapons[index].Owned = true;
+        Weapons[index].FillAmmo();
+    }
+
+    private void Disown(int index)
+    {
+        if (index >= 0 && index < Weapons.Count) Weapons[index].Owned = false;
+    }
+
+    private void BuildStandardArsenal()
+    {
+        IReadOnlyList<WeaponSpec> specs = WeaponSpec.Standard;
+        for (int i = 0; i < specs.Count; i++)
+        {
+            GameObject go = World.CreateGameObject($"Weapon {i} {specs[i].Name}", ViewRoot);
+            go.Transform.LocalPosition = ViewOffset;
+            KitWeapon weapon = go.AddComponent<KitWeapon>();
+            specs[i].ApplyTo(weapon);
+            weapon.MuzzleFlash = KitWeaponModels.Build(World, go, specs[i].Kind);
+            Weapons.Add(weapon);
+        }
+    }
 }
