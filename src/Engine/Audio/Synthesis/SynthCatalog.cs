@@ -30,6 +30,14 @@ public static partial class SynthCatalog
         SynthPreset.MenuMusic => MenuMusic(),
         SynthPreset.CalmMusic => CalmMusic(),
         SynthPreset.TenseMusic => TenseMusic(),
+        SynthPreset.CoinPickup => CoinPickup(),
+        SynthPreset.AmmoPickup => AmmoPickup(),
+        SynthPreset.Checkpoint => Checkpoint(),
+        SynthPreset.PlayerHurt => PlayerHurt(),
+        SynthPreset.PlayerDeath => PlayerDeath(),
+        SynthPreset.DogBark => DogBark(),
+        SynthPreset.DroneLoop => DroneLoop(),
+        SynthPreset.MatchStart => MatchStart(),
         _ => throw new ArgumentOutOfRangeException(nameof(preset), preset, "No recipe for this preset."),
     };
 
@@ -171,6 +179,100 @@ public static partial class SynthCatalog
     public static SynthClip EmptyClick() => Effect(nameof(EmptyClick), 0.55f,
         Tone(Waveform.Square, 900f, 0f, 0.004f, 0.6f, decay: 0.01f, sustain: 0f, release: 0.006f, cutoff: 2200f),
         NoiseBurst(0f, 0.002f, 1f, FilterMode.BandPass, 3000f, 0f, decay: 0.012f, release: 0.006f, resonance: 0.4f, seed: 13));
+
+    // --- Pick-ups, the player, allies and the match ------------------------------------------
+
+    /// <summary>The bright two-note chime of a coin.</summary>
+    public static SynthClip CoinPickup() => Effect(nameof(CoinPickup), 0.65f,
+        Tone(Waveform.Square, Hz("B5"), 0f, 0.05f, 0.8f, decay: 0.03f, sustain: 0.6f, release: 0.02f, duty: 0.25f, cutoff: 6000f),
+        Tone(Waveform.Square, Hz("E6"), 0.06f, 0.12f, 0.8f, decay: 0.1f, sustain: 0.5f, release: 0.15f, duty: 0.25f, cutoff: 6000f),
+        Tone(Waveform.Sine, Hz("E7"), 0.06f, 0.05f, 0.2f, decay: 0.1f, sustain: 0f, release: 0.05f));
+
+    /// <summary>Rounds dropping into a pouch, then a short rising blip.</summary>
+    public static SynthClip AmmoPickup() => Effect(nameof(AmmoPickup), 0.7f,
+        NoiseBurst(0f, 0.003f, 0.8f, FilterMode.BandPass, 3200f, 0f, decay: 0.03f, release: 0.01f, resonance: 0.6f, seed: 51),
+        NoiseBurst(0.06f, 0.003f, 0.7f, FilterMode.BandPass, 2700f, 0f, decay: 0.03f, release: 0.01f, resonance: 0.6f, seed: 52),
+        NoiseBurst(0.1f, 0.003f, 0.6f, FilterMode.BandPass, 3600f, 0f, decay: 0.03f, release: 0.01f, resonance: 0.6f, seed: 53),
+        Tone(Waveform.Triangle, 700f, 0.16f, 0.06f, 0.6f, decay: 0.05f, sustain: 0.5f, release: 0.05f, endHz: 1400f));
+
+    /// <summary>A quick major arpeggio: progress kept.</summary>
+    public static SynthClip Checkpoint() => Effect(nameof(Checkpoint), 0.6f,
+        Tone(Waveform.Sine, Hz("G5"), 0f, 0.06f, 1f, decay: 0.05f, sustain: 0.6f, release: 0.1f),
+        Tone(Waveform.Sine, Hz("B5"), 0.07f, 0.06f, 1f, decay: 0.05f, sustain: 0.6f, release: 0.1f),
+        Tone(Waveform.Sine, Hz("D6"), 0.14f, 0.15f, 1f, decay: 0.1f, sustain: 0.6f, release: 0.3f),
+        Tone(Waveform.Triangle, Hz("G4"), 0.14f, 0.15f, 0.4f, decay: 0.1f, sustain: 0.6f, release: 0.3f));
+
+    /// <summary>A thud and a short grunt-like falling tone.</summary>
+    public static SynthClip PlayerHurt() => Effect(nameof(PlayerHurt), 0.8f,
+        NoiseBurst(0f, 0.01f, 0.8f, FilterMode.LowPass, 1200f, 300f, decay: 0.12f, release: 0.05f, seed: 61),
+        new SynthLayer
+        {
+            Wave = Waveform.Saw, Frequency = 260f, EndFrequency = 170f, Duration = 0.12f, Volume = 0.7f,
+            Attack = 0.01f, Decay = 0.08f, Sustain = 0.5f, Release = 0.08f,
+            Filter = FilterMode.BandPass, Cutoff = 700f, Resonance = 0.5f,
+        });
+
+    /// <summary>A heavy fall and a long sinking tone.</summary>
+    public static SynthClip PlayerDeath() => Effect(nameof(PlayerDeath), 0.85f,
+        Tone(Waveform.Sine, 90f, 0f, 0.05f, 1f, attack: 0.003f, decay: 0.4f, sustain: 0f, release: 0.1f, endHz: 40f),
+        NoiseBurst(0f, 0.02f, 0.6f, FilterMode.LowPass, 900f, 200f, decay: 0.3f, release: 0.1f, seed: 62),
+        new SynthLayer
+        {
+            Wave = Waveform.Saw, Frequency = 330f, EndFrequency = 70f, Duration = 0.9f, Volume = 0.7f, Detune = 15f,
+            Attack = 0.05f, Decay = 0.3f, Sustain = 0.7f, Release = 0.4f,
+            Filter = FilterMode.LowPass, Cutoff = 1800f, CutoffEnd = 300f,
+        });
+
+    /// <summary>Two barks: a voiced sweep through a mouth-like band.</summary>
+    public static SynthClip DogBark()
+    {
+        SynthLayer Bark(float start, float hz) => new()
+        {
+            Wave = Waveform.Saw, Frequency = hz, EndFrequency = hz * 0.7f, Start = start, Duration = 0.08f,
+            Attack = 0.005f, Decay = 0.05f, Sustain = 0.6f, Release = 0.06f,
+            Filter = FilterMode.BandPass, Cutoff = 1000f, CutoffEnd = 700f, Resonance = 0.6f,
+        };
+        return Effect(nameof(DogBark), 0.8f,
+            Bark(0f, 420f),
+            NoiseBurst(0f, 0.01f, 0.3f, FilterMode.BandPass, 1500f, 0f, decay: 0.06f, release: 0.03f, seed: 71),
+            Bark(0.22f, 460f),
+            NoiseBurst(0.22f, 0.01f, 0.3f, FilterMode.BandPass, 1500f, 0f, decay: 0.06f, release: 0.03f, seed: 72));
+    }
+
+    /// <summary>A small drone's rotor hum. 2 s, crossfaded; every wobble fits the loop a whole number of times.</summary>
+    public static SynthClip DroneLoop()
+    {
+        var clip = new SynthClip(nameof(DroneLoop)) { Duration = 2f, LoopMode = LoopMode.Crossfade, CrossfadeTime = 0.25f, Normalize = 0.5f };
+        clip.Layers.Add(new SynthLayer
+        {
+            Wave = Waveform.Saw, Frequency = 110f, Detune = 20f, Duration = 2.3f, Attack = 0.001f, Sustain = 1f, Release = 0.01f,
+            Filter = FilterMode.LowPass, Cutoff = 700f, CutoffLfoRate = 1f, CutoffLfoDepth = 0.3f,
+            TremoloRate = 30f, TremoloDepth = 0.5f,
+        });
+        clip.Layers.Add(new SynthLayer
+        {
+            Wave = Waveform.Noise, Frequency = WhiteNoise, Duration = 2.3f, Attack = 0.001f, Sustain = 1f, Release = 0.01f, Volume = 0.3f,
+            Filter = FilterMode.BandPass, Cutoff = 2500f, Resonance = 0.3f, TremoloRate = 30f, TremoloDepth = 0.7f, Seed = 81,
+        });
+        return clip;
+    }
+
+    /// <summary>A short horn chord that opens a match.</summary>
+    public static SynthClip MatchStart()
+    {
+        var layers = new List<SynthLayer>();
+        foreach (string note in new[] { "C4", "G4", "C5", "E5" })
+        {
+            layers.Add(new SynthLayer
+            {
+                Wave = Waveform.Saw, Frequency = Hz(note), Duration = 0.7f, Detune = 8f, Volume = 0.8f,
+                Attack = 0.04f, Decay = 0.2f, Sustain = 0.8f, Release = 0.3f,
+                Filter = FilterMode.LowPass, Cutoff = 900f, CutoffEnd = 2500f,
+            });
+        }
+        layers.Add(Tone(Waveform.Sine, Hz("C3"), 0f, 0.7f, 0.6f, attack: 0.04f, decay: 0.2f, sustain: 0.8f, release: 0.3f));
+        return Effect(nameof(MatchStart), 0.8f, layers.ToArray());
+    }
 
     // --- Building blocks ---------------------------------------------------------------------
 

@@ -25,4 +25,12 @@ public enum SynthPreset
     MenuMusic,
     CalmMusic,
     TenseMusic,
+    CoinPickup,
+    AmmoPickup,
+    Checkpoint,
+    PlayerHurt,
+    PlayerDeath,
+    DogBark,
+    DroneLoop,
+    MatchStart,
 }

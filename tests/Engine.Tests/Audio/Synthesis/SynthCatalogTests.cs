@@ -27,7 +27,25 @@ public class SynthCatalogTests
         { SynthPreset.MenuMusic, 8f, 16f },
         { SynthPreset.CalmMusic, 8f, 16f },
         { SynthPreset.TenseMusic, 8f, 16f },
+        { SynthPreset.CoinPickup, 0.1f, 0.6f },
+        { SynthPreset.AmmoPickup, 0.1f, 0.6f },
+        { SynthPreset.Checkpoint, 0.2f, 1f },
+        { SynthPreset.PlayerHurt, 0.1f, 0.5f },
+        { SynthPreset.PlayerDeath, 0.8f, 2f },
+        { SynthPreset.DogBark, 0.2f, 0.6f },
+        { SynthPreset.DroneLoop, 2f, 2f },
+        { SynthPreset.MatchStart, 0.5f, 1.5f },
     };
+
+    [Fact]
+    public void Every_preset_name_content_can_use_has_a_recipe()
+    {
+        foreach (SynthPreset preset in Enum.GetValues<SynthPreset>())
+        {
+            if (preset == SynthPreset.None) Assert.Throws<ArgumentOutOfRangeException>(() => SynthCatalog.Create(preset));
+            else Assert.True(SynthCatalog.Create(preset).HasRecipe, $"{preset} has no recipe");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Lengths))]
@@ -45,6 +63,7 @@ public class SynthCatalogTests
     [Theory]
     [InlineData(SynthPreset.RainLoop)]
     [InlineData(SynthPreset.WindLoop)]
+    [InlineData(SynthPreset.DroneLoop)]
     [InlineData(SynthPreset.MenuMusic)]
     [InlineData(SynthPreset.CalmMusic)]
     [InlineData(SynthPreset.TenseMusic)]
