@@ -51,7 +51,7 @@ public sealed class SceneChangeFlowTests : IDisposable
     [Fact]
     public void Every_screen_of_the_game_manager_opens_from_the_real_content_and_its_close_button_removes_it()
     {
-        foreach (string operation in new[] { "Instantiate_LowCoins", "Instantiate_OptionsMenu", "Instantiate_Leaderboard", "Instantiate_DailyReward" })
+        foreach (string operation in new[] { "Instantiate_LowCoins", "Instantiate_OptionsMenu", "Instantiate_Leaderboard", "Instantiate_DailyReward", "Instantiate_MainMenu", "Instantiate_Tutorial" })
         {
             typeof(GameManager).GetMethod(operation)!.Invoke(Toolbox.GameManager, null);
             _game.Step();
@@ -59,6 +59,16 @@ public sealed class SceneChangeFlowTests : IDisposable
             _game.Click(name + "/Panel/CloseButton");
             Assert.Null(_game.Find(name));
         }
+    }
+
+    [Fact]
+    public void The_blackout_covers_the_screen_and_then_clears_itself()
+    {
+        Toolbox.GameManager.Instantiate_Blackout();
+        _game.Step();
+        Assert.NotNull(_game.Find("Blackout"));
+
+        Assert.True(_game.StepUntil(() => _game.Find("Blackout") == null, maxFrames: 180));
     }
 
     private string ScreenName()
