@@ -1,0 +1,95 @@
+using Engine.Backend;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public sealed class GameHostTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ironline-host-" + Guid.NewGuid().ToString("N"));
+
+    public GameHostTests() => Directory.CreateDirectory(_root);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private sealed class QuitProbe : Component
+    {
+        public int QuitCalls;
+
+        protected internal override void OnApplicationQuit() => QuitCalls++;
+    }
+
+    private GameHost Host(HostSettings settings)
+    {
+        settings.DataDirectory ??= Path.Combine(_root, "data");
+        var host = new GameHost(new NullBackend(), settings);
+        host.World.Log.WriteToConsole = false;
+        return host;
+    }
+
+    private string Content(string buildOrder)
+    {
+        string dir = Path.Combine(_root, "content");
+        Directory.CreateDirectory(Path.Combine(dir, "Scenes"));
+        File.WriteAllText(Path.Combine(dir, "Scenes", "BuildOrder.yaml"), buildOrder);
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Empty.yaml"), "objects: []\n");
+        File.WriteAllText(Path.Combine(dir, "Scenes", "Other.yaml"), "objects: []\n");
+        return dir;
+    }
+
+    [Fact]
+    public void Exit_after_quits_through_the_quit_hooks_once_the_time_has_run()
+    {
+        using GameHost host = Host(new HostSettings { ExitAfter = 0.5f });
+        QuitProbe probe = host.World.CreateGameObject("Probe").AddComponent<QuitProbe>();
+        for (int i = 0; i < 4; i++) host.Step(0.1f);
+        Assert.False(host.World.HasQuit);
+        host.Step(0.1f);
+        Assert.True(host.World.HasQuit);
+        Assert.Equal(1, probe.QuitCalls);
+    }
+
+    [Fact]
+    public void The_screenshot_is_asked_for_once_when_its_time_comes()
+    {
+        using GameHost host = Host(new HostSettings { ScreenshotAt = 0.25f, ScreenshotPath = Path.Combine(_root, "shot.png") });
+        for (int i = 0; i < 10; i++) host.Step(0.1f);
+        // The headless renderer cannot save it and says so: once, in the frame the time came.
+        Assert.Single(host.World.Log.Recent, e => e.Message.Contains("shot.png", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Content_is_found_in_the_nearest_folder_above_that_has_scenes()
+    {
+        string content = Content("scenes:\n  0: Empty\n");
+        string deep = Path.Combine(_root, "bin", "Release", "net10.0");
+        Directory.CreateDirectory(deep);
+        Directory.CreateDirectory(Path.Combine(_root, "bin", "content")); // no Scenes folder: not it
+        Assert.Equal(content, GameHost.FindContentDirectory(deep));
+    }
+
+    [Theory]
+    [InlineData("Missing", null, BootFailure.NoContent)]
+    [InlineData(null, "Nowhere", BootFailure.UnknownScene)]
+    public void Boot_says_why_it_cannot_start(string? contentFolder, string? scene, BootFailure expected)
+    {
+        string dir = contentFolder == null ? Content("scenes:\n  0: Empty\n") : Path.Combine(_root, contentFolder);
+        using GameHost host = Host(new HostSettings { ContentDirectory = dir, StartScene = scene });
+        Assert.False(host.Boot(out string? error));
+        Assert.Equal(expected, host.Failure);
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Boot_opens_the_log_in_the_data_directory_and_loads_the_first_scene()
+    {
+        string data = Path.Combine(_root, "profile");
+        using GameHost host = Host(new HostSettings { ContentDirectory = Content("scenes:\n  3: Other\n  0: Empty\n"), DataDirectory = data });
+        Assert.True(host.Boot(out string? error), error);
+        // The host reads scenes on a worker thread, so allow frames until it is done.
+        Assert.True(host.World.StepUntil(() => host.World.Scenes.Active.Name == "Empty", 1_000_000));
+        Assert.Equal(0, host.World.Scenes.Active.BuildIndex);
+        Assert.Equal(data, host.World.App.PersistentDataPath);
+        Assert.True(File.Exists(Path.Combine(data, GameHost.LogFileName)));
+    }
+}
