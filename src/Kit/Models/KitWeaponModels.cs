@@ -24,8 +24,8 @@ public static class KitWeaponModels
         CompoundMesh mesh = weaponObject.AddComponent<CompoundMesh>();
         List<MeshPart> p = mesh.Parts;
         // Forearm and hand holding the grip, in every view.
-        Add(p, MeshShape.Box, new Vector3(0.02f, -0.09f, -0.2f), new Vector3(0.09f, 0.09f, 0.32f), Sleeve, new Vector3(-8f, 0f, 0f));
-        Add(p, MeshShape.Box, new Vector3(0f, -0.05f, -0.02f), new Vector3(0.07f, 0.08f, 0.09f), Skin);
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.02f, -0.09f, -0.2f), new Vector3(0.09f, 0.09f, 0.32f), Sleeve, new Vector3(-8f, 0f, 0f));
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, -0.05f, -0.02f), new Vector3(0.07f, 0.08f, 0.09f), Skin);
 
         float barrelEnd;
         switch (kind)
@@ -34,42 +34,42 @@ public static class KitWeaponModels
                 mesh.MarkChanged();
                 return null;
             case WeaponKind.Knife:
-                Add(p, MeshShape.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.035f, 0.04f, 0.12f), Polymer);
-                Add(p, MeshShape.Box, new Vector3(0f, 0.005f, 0.15f), new Vector3(0.008f, 0.035f, 0.16f), Steel);
-                Add(p, MeshShape.Box, new Vector3(0f, 0f, 0.085f), new Vector3(0.06f, 0.012f, 0.012f), Gunmetal);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.035f, 0.04f, 0.12f), Polymer);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.005f, 0.15f), new Vector3(0.008f, 0.035f, 0.16f), Steel);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0f, 0.085f), new Vector3(0.06f, 0.012f, 0.012f), Gunmetal);
                 mesh.MarkChanged();
                 return null;
             case WeaponKind.Pistol:
             case WeaponKind.Revolver:
-                Add(p, MeshShape.Box, new Vector3(0f, 0.03f, 0.06f), new Vector3(0.04f, 0.045f, 0.2f), kind == WeaponKind.Revolver ? Steel : Gunmetal);
-                Add(p, MeshShape.Box, new Vector3(0f, -0.03f, 0f), new Vector3(0.035f, 0.09f, 0.045f), Polymer, new Vector3(12f, 0f, 0f));
-                if (kind == WeaponKind.Revolver) Add(p, MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.01f), new Vector3(0.055f, 0.05f, 0.055f), Gunmetal, new Vector3(90f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.03f, 0.06f), new Vector3(0.04f, 0.045f, 0.2f), kind == WeaponKind.Revolver ? Steel : Gunmetal);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, -0.03f, 0f), new Vector3(0.035f, 0.09f, 0.045f), Polymer, new Vector3(12f, 0f, 0f));
+                if (kind == WeaponKind.Revolver) KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.01f), new Vector3(0.055f, 0.05f, 0.055f), Gunmetal, new Vector3(90f, 0f, 0f));
                 barrelEnd = 0.17f;
                 break;
             case WeaponKind.Shotgun:
-                Add(p, MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.05f, 0.06f, 0.3f), Gunmetal);
-                Add(p, MeshShape.Cylinder, new Vector3(0f, 0.045f, 0.35f), new Vector3(0.03f, 0.36f, 0.03f), Steel, new Vector3(90f, 0f, 0f));
-                Add(p, MeshShape.Box, new Vector3(0f, 0.005f, 0.3f), new Vector3(0.05f, 0.045f, 0.14f), Wood);
-                Add(p, MeshShape.Box, new Vector3(0f, -0.02f, -0.12f), new Vector3(0.045f, 0.07f, 0.2f), Wood);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.05f, 0.06f, 0.3f), Gunmetal);
+                KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 0.045f, 0.35f), new Vector3(0.03f, 0.36f, 0.03f), Steel, new Vector3(90f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.005f, 0.3f), new Vector3(0.05f, 0.045f, 0.14f), Wood);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, -0.02f, -0.12f), new Vector3(0.045f, 0.07f, 0.2f), Wood);
                 barrelEnd = 0.53f;
                 break;
             case WeaponKind.Sniper:
-                Add(p, MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.045f, 0.06f, 0.34f), Olive);
-                Add(p, MeshShape.Cylinder, new Vector3(0f, 0.035f, 0.45f), new Vector3(0.022f, 0.42f, 0.022f), Gunmetal, new Vector3(90f, 0f, 0f));
-                Add(p, MeshShape.Cylinder, new Vector3(0f, 0.1f, 0.1f), new Vector3(0.045f, 0.24f, 0.045f), Polymer, new Vector3(90f, 0f, 0f));
-                Add(p, MeshShape.Box, new Vector3(0f, -0.015f, -0.14f), new Vector3(0.04f, 0.08f, 0.22f), Olive);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.045f, 0.06f, 0.34f), Olive);
+                KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 0.035f, 0.45f), new Vector3(0.022f, 0.42f, 0.022f), Gunmetal, new Vector3(90f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 0.1f, 0.1f), new Vector3(0.045f, 0.24f, 0.045f), Polymer, new Vector3(90f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, -0.015f, -0.14f), new Vector3(0.04f, 0.08f, 0.22f), Olive);
                 barrelEnd = 0.66f;
                 break;
             default:
                 // Rifles, carbines, SMGs and the machine gun share a layout and differ in length and bulk.
                 float length = kind switch { WeaponKind.Smg => 0.24f, WeaponKind.Carbine => 0.32f, WeaponKind.MachineGun => 0.42f, _ => 0.36f };
                 Color body = kind == WeaponKind.MachineGun ? Olive : Gunmetal;
-                Add(p, MeshShape.Box, new Vector3(0f, 0.02f, length * 0.3f), new Vector3(0.05f, 0.07f, length), body);
-                Add(p, MeshShape.Cylinder, new Vector3(0f, 0.035f, length * 0.8f + 0.06f), new Vector3(0.022f, 0.2f, 0.022f), Steel, new Vector3(90f, 0f, 0f));
-                Add(p, MeshShape.Box, new Vector3(0f, -0.06f, length * 0.25f), new Vector3(0.035f, kind == WeaponKind.MachineGun ? 0.09f : 0.12f, 0.05f), Polymer, new Vector3(-10f, 0f, 0f));
-                Add(p, MeshShape.Box, new Vector3(0f, 0.075f, length * 0.2f), new Vector3(0.018f, 0.03f, 0.08f), Polymer);
-                if (kind != WeaponKind.Smg) Add(p, MeshShape.Box, new Vector3(0f, 0f, -0.14f), new Vector3(0.04f, 0.07f, 0.18f), Polymer);
-                if (kind == WeaponKind.MachineGun) Add(p, MeshShape.Box, new Vector3(0.04f, -0.04f, length * 0.2f), new Vector3(0.06f, 0.08f, 0.1f), Olive);
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.02f, length * 0.3f), new Vector3(0.05f, 0.07f, length), body);
+                KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 0.035f, length * 0.8f + 0.06f), new Vector3(0.022f, 0.2f, 0.022f), Steel, new Vector3(90f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, -0.06f, length * 0.25f), new Vector3(0.035f, kind == WeaponKind.MachineGun ? 0.09f : 0.12f, 0.05f), Polymer, new Vector3(-10f, 0f, 0f));
+                KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.075f, length * 0.2f), new Vector3(0.018f, 0.03f, 0.08f), Polymer);
+                if (kind != WeaponKind.Smg) KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0f, -0.14f), new Vector3(0.04f, 0.07f, 0.18f), Polymer);
+                if (kind == WeaponKind.MachineGun) KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.04f, -0.04f, length * 0.2f), new Vector3(0.06f, 0.08f, 0.1f), Olive);
                 barrelEnd = length * 0.8f + 0.16f;
                 break;
         }
@@ -79,13 +79,10 @@ public static class KitWeaponModels
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.035f, barrelEnd + 0.03f);
         CompoundMesh flash = muzzle.AddComponent<CompoundMesh>();
         flash.Emissive = 1f;
-        Add(flash.Parts, MeshShape.Sphere, Vector3.Zero, new Vector3(0.07f, 0.07f, 0.1f), Flash);
-        Add(flash.Parts, MeshShape.Cone, new Vector3(0f, 0f, 0.06f), new Vector3(0.06f, 0.12f, 0.06f), Flash, new Vector3(90f, 0f, 0f));
+        KitMeshParts.Add(flash.Parts, MeshShape.Sphere, Vector3.Zero, new Vector3(0.07f, 0.07f, 0.1f), Flash);
+        KitMeshParts.Add(flash.Parts, MeshShape.Cone, new Vector3(0f, 0f, 0.06f), new Vector3(0.06f, 0.12f, 0.06f), Flash, new Vector3(90f, 0f, 0f));
         flash.MarkChanged();
         muzzle.SetActive(false);
         return muzzle;
     }
-
-    internal static void Add(List<MeshPart> parts, MeshShape shape, Vector3 offset, Vector3 size, Color color, Vector3 rotation = default) =>
-        parts.Add(new MeshPart { Shape = shape, Offset = offset, Size = size, Color = color, Rotation = rotation });
 }

@@ -1,0 +1,11 @@
+namespace Kit.Models;
+
+/// <summary>Uniform colours that tell the sides apart at a glance.</summary>
+public enum SoldierPalette
+{
+    /// <summary>Taken from the soldier's faction: 1 allies, 2 enemies, anything else hostile to all.</summary>
+    FromFaction,
+    Ally,
+    Enemy,
+    Rogue,
+}
