@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
+using Kit.Common;
 using Kit.Player;
 using Kit.Seams;
 
@@ -372,8 +373,8 @@ public class KitNpcAi : Component
         for (int i = 0; i < _hits.Count; i++)
         {
             Transform t = _hits[i].Transform;
-            if (IsUnder(t, Transform)) continue;
-            if (Target != null && IsUnder(t, Target)) break;
+            if (KitRays.IsUnder(t, Transform)) continue;
+            if (Target != null && KitRays.IsUnder(t, Target)) break;
             if (_hits[i].GameObject.GetComponentInParent<KitNpcAi>() != null) continue;
             clear = false;
             break;
@@ -382,14 +383,6 @@ public class KitNpcAi : Component
         return clear;
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-        {
-            if (p == root) return true;
-        }
-        return false;
-    }
 
     // --- Movement -------------------------------------------------------------------------------
 

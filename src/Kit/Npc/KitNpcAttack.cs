@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
+using Kit.Common;
 using Kit.Effects;
 using Kit.Player;
 
@@ -91,7 +92,7 @@ public class KitNpcAttack : Component
         for (int i = 0; i < _hits.Count; i++)
         {
             RaycastHit hit = _hits[i];
-            if (IsUnder(hit.Transform, Transform)) continue;
+            if (KitRays.IsUnder(hit.Transform, Transform)) continue;
             KitPlayer? player = hit.GameObject.GetComponentInParent<KitPlayer>();
             if (player != null)
             {
@@ -118,14 +119,6 @@ public class KitNpcAttack : Component
         return hitTarget;
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-        {
-            if (p == root) return true;
-        }
-        return false;
-    }
 
     private int RuntimeSeed() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

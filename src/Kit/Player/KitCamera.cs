@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Kit.Common;
 using Kit.Npc;
 using Kit.Seams;
 using Kit.Weapons;
@@ -65,7 +66,7 @@ public class KitCamera : Component
     /// <summary>One frame of auto-shoot: a ray along the view decides whether fire is pressed or let go.</summary>
     public void AutoShoot(IKitHud hud, KitPlayer? player)
     {
-        if (!FirstHit(out RaycastHit hit)) return;
+        if (!KitRays.NearestHit(World, Transform.Position, Transform.Forward, AutoShootRange, _player?.Transform, _hits, out RaycastHit hit)) return;
         if (hit.GameObject.Tag == FleshTag)
         {
             KitNpcAi? npc = hit.GameObject.GetComponentInParent<KitNpcAi>();
@@ -91,31 +92,6 @@ public class KitCamera : Component
         if (player?.Crosshair != null) player.Crosshair.Color = color;
     }
 
-    private bool FirstHit(out RaycastHit hit)
-    {
-        hit = default;
-        World.Physics.RaycastAll(Transform.Position, Transform.Forward, _hits, AutoShootRange);
-        Transform? self = _player?.Transform;
-        bool found = false;
-        for (int i = 0; i < _hits.Count; i++)
-        {
-            if (self != null && IsUnder(_hits[i].Transform, self)) continue;
-            hit = _hits[i];
-            found = true;
-            break;
-        }
-        _hits.Clear();
-        return found;
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-        {
-            if (p == root) return true;
-        }
-        return false;
-    }
 
     /// <summary>Aiming narrows the view and slows the look by the weapon's zoom factor, from the next frame.</summary>
     private void Zoom(IKitLook? look)

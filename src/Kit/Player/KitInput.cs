@@ -51,10 +51,10 @@ public class KitInput : Component
     private bool _reload;
 
     /// <summary>Horizontal look input of the frame (right positive).</summary>
-    public float LookX { get { Refresh(); return _lookX; } }
+    public float LookX { get { Refresh(); return _lookX + TouchLook(LookXAxisName); } }
 
     /// <summary>Vertical look input of the frame (up positive).</summary>
-    public float LookY { get { Refresh(); return _lookY; } }
+    public float LookY { get { Refresh(); return _lookY + TouchLook(LookYAxisName); } }
 
     /// <summary>Movement: X strafe (right positive), Y forward; length at most 1.</summary>
     public Vector2 Move { get { Refresh(); return _move; } }
@@ -75,6 +75,9 @@ public class KitInput : Component
 
     /// <summary>+1 or -1 when the wheel (or a pad shoulder) asks for the next or previous weapon, else 0.</summary>
     public int WeaponStep { get { Refresh(); return _weaponStep; } }
+
+    // Read live: the drag of this frame may arrive after an earlier reader of the frame.
+    private float TouchLook(string axis) => InputEnabled ? VirtualInput.For(World).GetAxis(axis) * TouchLookScale : 0f;
 
     private void Refresh()
     {
@@ -97,11 +100,10 @@ public class KitInput : Component
             return;
         }
 
-        // Look: captured mouse, right stick and the on-screen drag all add up.
+        // Look: captured mouse and right stick here; the on-screen drag is added when read.
         Vector2 look = Vector2.Zero;
         if (captured) look += new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * MouseLookScale;
         if (input.GamepadConnected) look += new Vector2(input.RightStick.X, -input.RightStick.Y) * (StickLookSpeed * Time.UnscaledDeltaTime);
-        look += new Vector2(virtualInput.GetAxis(LookXAxisName), virtualInput.GetAxis(LookYAxisName)) * TouchLookScale;
         _lookX = look.X;
         _lookY = look.Y;
 

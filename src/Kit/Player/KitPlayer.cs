@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
+using Kit.Common;
 using Kit.Effects;
 using Kit.Seams;
 using Kit.Weapons;
@@ -325,7 +326,7 @@ public class KitPlayer : Component
         for (int i = 0; i < _hits.Count; i++)
         {
             RaycastHit hit = _hits[i];
-            if (IsMine(hit.Transform)) continue;
+            if (KitRays.IsUnder(hit.Transform, Transform)) continue;
             if (hit.GameObject.Tag == UsableTag)
             {
                 target = hit.GameObject;
@@ -344,30 +345,11 @@ public class KitPlayer : Component
     {
         if (registry == null || View == null) return false;
         if ((float)Time.Time - _lastOrderTime < MoveOrderInterval) return false;
-        World.Physics.RaycastAll(View.Position, View.Forward, _hits, MoveOrderReach, 1 << 0);
-        bool found = false;
-        Vector3 point = default;
-        for (int i = 0; i < _hits.Count; i++)
-        {
-            if (IsMine(_hits[i].Transform)) continue;
-            point = _hits[i].Point;
-            found = true;
-            break;
-        }
-        _hits.Clear();
-        if (!found) return false;
-        registry.MoveFolowingNpcs(point);
+        if (!KitRays.NearestHit(World, View.Position, View.Forward, MoveOrderReach, Transform, _hits, out RaycastHit hit, 1 << 0)) return false;
+        registry.MoveFolowingNpcs(hit.Point);
         _lastOrderTime = (float)Time.Time;
         PickUpButtonState = false;
         return true;
     }
 
-    private bool IsMine(Transform t)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-        {
-            if (p == Transform) return true;
-        }
-        return false;
-    }
 }

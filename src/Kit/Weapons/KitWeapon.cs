@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
+using Kit.Common;
 using Kit.Effects;
 using Kit.Npc;
 using Kit.Seams;
@@ -205,39 +206,13 @@ public class KitWeapon : Component
     /// <summary>One ray; true when it hit something that took damage.</summary>
     private bool Shoot(Transform origin, Vector3 direction)
     {
-        if (!NearestHit(origin.Position, direction, out RaycastHit hit)) return false;
+        if (!KitRays.NearestHit(World, origin.Position, direction, Range, Owner?.PlayerRoot, _hits, out RaycastHit hit)) return false;
         hit.Rigidbody?.AddForce(direction * ImpactForce, ForceMode.Impulse);
         bool flesh = hit.GameObject.Tag == "Flesh" || hit.GameObject.GetComponentInParent<KitDamage>() != null;
         if (!IsMelee) KitEffects.SpawnImpact(World, hit.Point, hit.Normal, flesh ? KitEffects.Blood : KitEffects.Dust);
         return KitHitRules.ApplyPlayerHit(hit.Collider, Damage);
     }
 
-    /// <summary>The nearest collider along the ray that is not part of the player.</summary>
-    private bool NearestHit(Vector3 from, Vector3 direction, out RaycastHit hit)
-    {
-        hit = default;
-        World.Physics.RaycastAll(from, direction, _hits, Range);
-        Transform? self = Owner?.PlayerRoot;
-        for (int i = 0; i < _hits.Count; i++)
-        {
-            RaycastHit candidate = _hits[i];
-            if (self != null && IsUnder(candidate.Transform, self)) continue;
-            hit = candidate;
-            _hits.Clear();
-            return true;
-        }
-        _hits.Clear();
-        return false;
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-        {
-            if (p == root) return true;
-        }
-        return false;
-    }
 
     private Vector3 SpreadDirection(Transform origin, float spreadDegrees)
     {

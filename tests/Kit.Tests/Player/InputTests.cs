@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Input;
+using Kit.Player;
+using Kit.Tests.Support;
+using Sdk.OnScreenControls;
+
+namespace Kit.Tests.Player;
+
+public sealed class InputTests
+{
+    private static KitInput Input(KitScene scene) => scene.Player.GetComponent<KitInput>()!;
+
+    [Fact]
+    public void The_on_screen_fire_and_sprint_buttons_count_as_held_fire_and_sprint()
+    {
+        var scene = new KitScene();
+        scene.Step();
+        VirtualInput virtualInput = VirtualInput.For(scene.World);
+
+        virtualInput.Button("Fire").Press();
+        virtualInput.Button("Sprint").Press();
+        scene.Step();
+        bool fire = Input(scene).FireHeld;
+        bool sprint = Input(scene).SprintHeld;
+        virtualInput.Button("Fire").Release();
+        scene.Step();
+
+        Assert.True(fire);
+        Assert.True(sprint);
+        Assert.False(Input(scene).FireHeld);
+    }
+
+    [Fact]
+    public void Held_on_screen_fire_shoots_the_weapon_in_hand()
+    {
+        var scene = new KitScene(campaign: true);
+        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.StepSeconds(0.5f);
+        int before = scene.Weapons.Current!.Magazine;
+
+        VirtualInput.For(scene.World).Button("Fire").Press();
+        scene.StepSeconds(0.5f);
+
+        Assert.True(scene.Weapons.Current.Magazine < before);
+    }
+
+    [Fact]
+    public void The_mouse_looks_only_while_captured_and_a_click_on_the_view_captures_it()
+    {
+        var scene = new KitScene();
+        scene.Step();
+        scene.World.Input.AddMouseDelta(new Vector2(20f, -10f));
+        scene.Step();
+        float uncaptured = Input(scene).LookX;
+
+        scene.World.Input.SetMouseButton(MouseButton.Left, true);
+        scene.Step();
+        scene.World.Input.SetMouseButton(MouseButton.Left, false);
+        scene.World.Input.AddMouseDelta(new Vector2(20f, -10f));
+        scene.Step();
+
+        Assert.Equal(0f, uncaptured);
+        Assert.True(scene.World.Input.CursorLocked);
+        Assert.Equal(20f * Input(scene).MouseLookScale, Input(scene).LookX, 4);
+        Assert.Equal(10f * Input(scene).MouseLookScale, Input(scene).LookY, 4);
+    }
+
+    [Fact]
+    public void A_drag_over_the_look_area_becomes_look_input_with_up_positive()
+    {
+        var scene = new KitScene();
+        scene.Step();
+
+        VirtualInput.For(scene.World).Axis("Look X").Add(5f);
+        VirtualInput.For(scene.World).Axis("Look Y").Add(2f);
+
+        Assert.Equal(5f * Input(scene).TouchLookScale, Input(scene).LookX, 4);
+        Assert.Equal(2f * Input(scene).TouchLookScale, Input(scene).LookY, 4);
+    }
+
+    [Fact]
+    public void Disabled_input_reads_idle()
+    {
+        var scene = new KitScene();
+        scene.Step();
+        Input(scene).InputEnabled = false;
+        scene.World.Input.SetKey(Key.W, true);
+        VirtualInput.For(scene.World).Button("Fire").Press();
+
+        scene.Step();
+
+        Assert.Equal(Vector2.Zero, Input(scene).Move);
+        Assert.False(Input(scene).FireHeld);
+    }
+}
