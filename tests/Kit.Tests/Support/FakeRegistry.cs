@@ -36,9 +36,12 @@ public sealed class FakeRegistry : IKitNpcRegistry
         Log.Add($"UnregisterNPC({npc.Name})");
     }
 
+    /// <summary>Off for allocation checks: the record list itself would grow.</summary>
+    public bool RecordSearches { get; set; } = true;
+
     public void FindClosestTarget(GameObject npc, KitNpcAi searcher, Vector3 position, float distance, int faction)
     {
-        Searches.Add((npc, searcher, position, distance, faction));
+        if (RecordSearches) Searches.Add((npc, searcher, position, distance, faction));
         if (TargetToHand == null) return;
         searcher.Target = TargetToHand;
         searcher.TargetNpc = null;

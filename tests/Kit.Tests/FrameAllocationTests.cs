@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Kit.Models;
+using Kit.Npc;
+using Kit.Tests.Support;
+
+namespace Kit.Tests;
+
+/// <summary>The kit's per-frame work (input, movement, camera, weapons, soldiers on patrol) must leave the collector idle.</summary>
+public sealed class FrameAllocationTests
+{
+    [Fact]
+    public void A_walking_player_among_patrolling_soldiers_allocates_nothing_per_frame_once_warm()
+    {
+        var scene = new KitScene(campaign: true);
+        scene.World.Log.WriteToConsole = false;
+        scene.Registry.RecordSearches = false;
+        scene.Session.AutoShoot = true;
+        GameObject group = scene.World.CreateGameObject("Route");
+        KitWaypointGroup route = group.AddComponent<KitWaypointGroup>();
+        route.WaitAtPoint = 0.3f;
+        for (int i = 0; i < 4; i++)
+        {
+            GameObject p = scene.World.CreateGameObject("P" + i, group.Transform);
+            p.Transform.Position = new Vector3(20f + (i % 2) * 8f, 0f, 20f + (i / 2) * 8f);
+        }
+        for (int i = 0; i < 4; i++) KitSoldierFactory.Create(scene.World, "Soldier" + i, 2, new Vector3(20f + i, 0f, 20f), route: route);
+        scene.World.Navigation.Build();
+        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.World.Input.SetKey(Key.W, true);
+
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                scene.World.Input.SetKey(Key.A, i / 90 % 2 == 0);
+                scene.World.Input.SetKey(Key.D, i / 90 % 2 == 1);
+                scene.Step();
+            }
+        }
+
+        Frames(400);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(400);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
