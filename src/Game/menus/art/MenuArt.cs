@@ -1,0 +1,242 @@
+using System;
+using System.Numerics;
+using Engine.Content;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+/// <summary>
+/// Icons and panel shapes for the menus, painted from distance functions so their edges stay
+/// smooth at any window size. White shapes take the image's colour; the coin pictures carry
+/// their own gold. Content makes them as data assets: <c>asset: MenuArt</c>, <c>Shape: Coin</c>.
+/// </summary>
+public sealed class MenuArt : Texture2D, IContentLoaded
+{
+    private static readonly Color Gold = new(0.96f, 0.72f, 0.2f);
+    private static readonly Color GoldDark = new(0.66f, 0.42f, 0.08f);
+    private static readonly Color GoldLight = new(1f, 0.86f, 0.42f);
+
+    public MenuArtShape Shape = MenuArtShape.Coin;
+
+    /// <summary>Width and height in pixels.</summary>
+    public int Size = 128;
+
+    /// <summary>Corner radius of the rounded shapes, in pixels of the texture.</summary>
+    public int CornerRadius = 24;
+
+    /// <summary>Border width of <see cref="MenuArtShape.RoundedFrame"/>, in pixels.</summary>
+    public int FrameWidth = 4;
+
+    private bool _painted;
+
+    public void OnLoaded() => Repaint();
+
+    public override void EnsurePixels()
+    {
+        if (!_painted) Repaint();
+    }
+
+    public void Repaint()
+    {
+        int size = Math.Clamp(Size, 8, 1024);
+        var px = new byte[size * size * 4];
+        float pixel = 1f / size;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
+                Color c = Paint(p, pixel);
+                int i = (y * size + x) * 4;
+                px[i] = ToByte(c.R);
+                px[i + 1] = ToByte(c.G);
+                px[i + 2] = ToByte(c.B);
+                px[i + 3] = ToByte(c.A);
+            }
+        }
+        _painted = true;
+        SetPixels(size, size, px);
+    }
+
+    private Color Paint(Vector2 p, float pixel)
+    {
+        Color clear = new(1f, 1f, 1f, 0f);
+        float radius = CornerRadius * pixel;
+        switch (Shape)
+        {
+            case MenuArtShape.RoundedRect:
+                return Over(clear, Color.White, Cover(RoundedBox(p, new Vector2(0.5f), new Vector2(0.5f), radius), pixel));
+            case MenuArtShape.RoundedFrame:
+            {
+                float outer = RoundedBox(p, new Vector2(0.5f), new Vector2(0.5f), radius);
+                float ring = MathF.Abs(outer + FrameWidth * pixel * 0.5f) - FrameWidth * pixel * 0.5f;
+                return Over(clear, Color.White, Cover(ring, pixel));
+            }
+            case MenuArtShape.Glow:
+            {
+                float t = Math.Clamp(1f - Vector2.Distance(p, new Vector2(0.5f)) * 2f, 0f, 1f);
+                return new Color(1f, 1f, 1f, t * t);
+            }
+            case MenuArtShape.Coin:
+                return Coin(clear, p, new Vector2(0.5f, 0.5f), 0.46f, pixel);
+            case MenuArtShape.CoinPile:
+            {
+                Color c = clear;
+                c = Coin(c, p, new Vector2(0.3f, 0.62f), 0.25f, pixel);
+                c = Coin(c, p, new Vector2(0.7f, 0.62f), 0.25f, pixel);
+                return Coin(c, p, new Vector2(0.5f, 0.38f), 0.3f, pixel);
+            }
+            case MenuArtShape.Play:
+            {
+                float circle = MathF.Abs(Circle(p, new Vector2(0.5f), 0.42f)) - 0.035f;
+                float tri = Triangle(p, new Vector2(0.4f, 0.3f), new Vector2(0.4f, 0.7f), new Vector2(0.72f, 0.5f));
+                return Over(clear, Color.White, Cover(MathF.Min(circle, tri), pixel));
+            }
+            case MenuArtShape.Star:
+                return Over(clear, Color.White, Cover(StarShape(p, new Vector2(0.5f, 0.53f), 0.46f, 0.2f), pixel));
+            case MenuArtShape.Speaker:
+            {
+                float body = Box(p, new Vector2(0.24f, 0.5f), new Vector2(0.08f, 0.12f));
+                float cone = Triangle(p, new Vector2(0.2f, 0.5f), new Vector2(0.5f, 0.18f), new Vector2(0.5f, 0.82f));
+                float wave1 = Arc(p, new Vector2(0.5f, 0.5f), 0.16f, 0.035f);
+                float wave2 = Arc(p, new Vector2(0.5f, 0.5f), 0.3f, 0.035f);
+                return Over(clear, Color.White, Cover(MathF.Min(MathF.Min(body, cone), MathF.Min(wave1, wave2)), pixel));
+            }
+            case MenuArtShape.MusicNote:
+            {
+                float head1 = Ellipse(p, new Vector2(0.3f, 0.74f), new Vector2(0.12f, 0.09f));
+                float head2 = Ellipse(p, new Vector2(0.7f, 0.66f), new Vector2(0.12f, 0.09f));
+                float stem1 = Box(p, new Vector2(0.39f, 0.47f), new Vector2(0.03f, 0.27f));
+                float stem2 = Box(p, new Vector2(0.79f, 0.39f), new Vector2(0.03f, 0.27f));
+                float beam = Segment(p, new Vector2(0.39f, 0.22f), new Vector2(0.79f, 0.14f)) - 0.06f;
+                float d = MathF.Min(MathF.Min(head1, head2), MathF.Min(MathF.Min(stem1, stem2), beam));
+                return Over(clear, Color.White, Cover(d, pixel));
+            }
+            case MenuArtShape.Crosshair:
+            {
+                float ring = MathF.Abs(Circle(p, new Vector2(0.5f), 0.3f)) - 0.035f;
+                float h = MathF.Min(Box(p, new Vector2(0.16f, 0.5f), new Vector2(0.12f, 0.03f)), Box(p, new Vector2(0.84f, 0.5f), new Vector2(0.12f, 0.03f)));
+                float v = MathF.Min(Box(p, new Vector2(0.5f, 0.16f), new Vector2(0.03f, 0.12f)), Box(p, new Vector2(0.5f, 0.84f), new Vector2(0.03f, 0.12f)));
+                float dot = Circle(p, new Vector2(0.5f), 0.06f);
+                return Over(clear, Color.White, Cover(MathF.Min(MathF.Min(ring, dot), MathF.Min(h, v)), pixel));
+            }
+            case MenuArtShape.Monitor:
+            {
+                float screen = MathF.Abs(RoundedBox(p, new Vector2(0.5f, 0.42f), new Vector2(0.4f, 0.27f), 0.04f)) - 0.035f;
+                float neck = Box(p, new Vector2(0.5f, 0.76f), new Vector2(0.04f, 0.07f));
+                float foot = RoundedBox(p, new Vector2(0.5f, 0.84f), new Vector2(0.2f, 0.03f), 0.02f);
+                return Over(clear, Color.White, Cover(MathF.Min(screen, MathF.Min(neck, foot)), pixel));
+            }
+            case MenuArtShape.ArrowLeft:
+                return Over(clear, Color.White, Cover(Chevron(new Vector2(1f - p.X, p.Y)), pixel));
+            case MenuArtShape.ArrowRight:
+                return Over(clear, Color.White, Cover(Chevron(p), pixel));
+            case MenuArtShape.Cross:
+            {
+                float a = Segment(p, new Vector2(0.25f, 0.25f), new Vector2(0.75f, 0.75f)) - 0.07f;
+                float b = Segment(p, new Vector2(0.75f, 0.25f), new Vector2(0.25f, 0.75f)) - 0.07f;
+                return Over(clear, Color.White, Cover(MathF.Min(a, b), pixel));
+            }
+            default:
+                return clear;
+        }
+    }
+
+    // A gold disc with a dark rim, a lighter face, an embossed star and a shine at the top left.
+    private static Color Coin(Color under, Vector2 p, Vector2 centre, float r, float pixel)
+    {
+        Color c = Over(under, GoldDark, Cover(Circle(p, centre, r), pixel));
+        c = Over(c, Gold, Cover(Circle(p, centre, r * 0.86f), pixel));
+        c = Over(c, GoldDark, Cover(MathF.Abs(Circle(p, centre, r * 0.7f)) - r * 0.035f, pixel));
+        c = Over(c, GoldLight, Cover(StarShape(p, centre, r * 0.44f, r * 0.2f), pixel));
+        float shine = Circle(p, centre + new Vector2(-r * 0.38f, -r * 0.42f), r * 0.16f);
+        return Over(c, new Color(1f, 1f, 0.9f, 0.75f), Cover(shine, pixel));
+    }
+
+    private static float Chevron(Vector2 p)
+    {
+        float upper = Segment(p, new Vector2(0.36f, 0.2f), new Vector2(0.66f, 0.5f));
+        float lower = Segment(p, new Vector2(0.66f, 0.5f), new Vector2(0.36f, 0.8f));
+        return MathF.Min(upper, lower) - 0.075f;
+    }
+
+    // --- Distance functions (negative inside), in texture units ------------------------------
+
+    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    private static float Ellipse(Vector2 p, Vector2 c, Vector2 r)
+    {
+        Vector2 q = (p - c) / r;
+        return (q.Length() - 1f) * MathF.Min(r.X, r.Y);
+    }
+
+    private static float Box(Vector2 p, Vector2 c, Vector2 half) => RoundedBox(p, c, half, 0f);
+
+    private static float RoundedBox(Vector2 p, Vector2 c, Vector2 half, float radius)
+    {
+        Vector2 q = Vector2.Abs(p - c) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 pa = p - a, ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length();
+    }
+
+    // Right half of a ring: the sound waves beside the speaker.
+    private static float Arc(Vector2 p, Vector2 c, float r, float halfWidth)
+    {
+        float ring = MathF.Abs(Circle(p, c, r)) - halfWidth;
+        float rightHalf = c.X + 0.02f - p.X;
+        float wedge = MathF.Abs(p.Y - c.Y) - (p.X - c.X) * 1.1f;
+        return MathF.Max(ring, MathF.Max(rightHalf, wedge));
+    }
+
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, stackalloc Vector2[] { a, b, c });
+
+    private static float StarShape(Vector2 p, Vector2 centre, float outer, float inner)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        return Polygon(p, points);
+    }
+
+    // Signed distance to a simple polygon: edge distance, sign from the even-odd crossing rule.
+    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            Vector2 e = v[j] - v[i];
+            Vector2 w = p - v[i];
+            Vector2 b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
+        }
+        return sign * MathF.Sqrt(d);
+    }
+
+    // --- Compositing --------------------------------------------------------------------------
+
+    private static float Cover(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
+
+    private static Color Over(Color under, Color top, float coverage)
+    {
+        float a = top.A * coverage;
+        if (a <= 0f) return under;
+        float outA = a + under.A * (1f - a);
+        if (outA <= 0f) return under;
+        float mix(float t, float u) => (t * a + u * under.A * (1f - a)) / outA;
+        return new Color(mix(top.R, under.R), mix(top.G, under.G), mix(top.B, under.B), outA);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
