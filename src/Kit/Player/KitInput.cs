@@ -92,6 +92,8 @@ public class KitInput : Component
         {
             input.CursorLocked = true;
         }
+        // Escape always hands the pointer back.
+        if (input.CursorLocked && input.BackPressed) input.CursorLocked = false;
         bool captured = input.CursorLocked;
 
         if (!InputEnabled)

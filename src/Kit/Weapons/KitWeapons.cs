@@ -47,6 +47,10 @@ public class KitWeapons : Component
     private Coroutine? _switchRoutine;
     private float _lower;
     private bool _handsDown;
+    private bool _arsenalReady;
+    private bool _armed;
+    private int _pendingSwitch = -1;
+    private int _switchTarget = -1;
 
     public int CurrentIndex { get; private set; } = -1;
     public KitWeapon? Current => CurrentIndex >= 0 && CurrentIndex < Weapons.Count ? Weapons[CurrentIndex] : null;
@@ -66,17 +70,28 @@ public class KitWeapons : Component
 
     protected override void Awake()
     {
+        EnsureArsenal();
+        _player = GetComponentInParent<KitPlayer>();
+        _input = GetComponentInParent<KitInput>();
+        Audio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        Audio.PlayOnAwake = false;
+        Audio.SpatialBlend = 0f;
+        // A level may have armed the player before this object first came alive (the rig starts hidden).
+        if (!_armed) ClearOwnership();
+        Register();
+    }
+
+    /// <summary>Builds or gathers the weapon list once; the level's calls may come before the first activation.</summary>
+    private void EnsureArsenal()
+    {
+        if (_arsenalReady) return;
+        _arsenalReady = true;
         ViewRoot ??= Transform;
         if (ShotOrigin == null)
         {
             Camera? camera = GetComponentInParent<Camera>();
             ShotOrigin = camera != null ? camera.Transform : Transform;
         }
-        _player = GetComponentInParent<KitPlayer>();
-        _input = GetComponentInParent<KitInput>();
-        Audio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        Audio.PlayOnAwake = false;
-        Audio.SpatialBlend = 0f;
         if (Weapons.Count == 0) BuildStandardArsenal();
         for (int i = 0; i < Weapons.Count; i++)
         {
@@ -84,8 +99,6 @@ public class KitWeapons : Component
             Weapons[i].SetRandomSeed(101 + i);
             Weapons[i].GameObject.SetActive(false);
         }
-        ClearOwnership();
-        Register();
     }
 
     protected override void Start()
@@ -94,6 +107,20 @@ public class KitWeapons : Component
         // because a level's event list may already have armed the player.
         Register();
         if (KitServices.Session(World)?.Match != null) ArmLoadout();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_pendingSwitch >= 0) SwitchTo(_pendingSwitch);
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines stop with the object: a switch cut short is finished when the rig shows again.
+        if (!Switching) return;
+        Switching = false;
+        _switchRoutine = null;
+        _pendingSwitch = _switchTarget;
     }
 
     private void Register()
@@ -117,6 +144,8 @@ public class KitWeapons : Component
     /// <summary>Level weapons: the secondary, the primary and number 10 owned and full; the primary goes to hand.</summary>
     public void GetLevelWeapons(int primaryWeapon, int secondaryWeapon)
     {
+        EnsureArsenal();
+        _armed = true;
         for (int i = 0; i < Weapons.Count; i++)
         {
             Weapons[i].Owned = false;
@@ -135,6 +164,8 @@ public class KitWeapons : Component
     {
         IKitSession? session = KitServices.Session(World);
         if (session == null) return;
+        EnsureArsenal();
+        _armed = true;
         Own(session.LoadoutPrimaryWeapon);
         Own(session.LoadoutSecondaryWeapon);
         FirstWeapon = session.LoadoutPrimaryWeapon;
@@ -160,6 +191,7 @@ public class KitWeapons : Component
     /// <summary>Reserve of every owned weapon back to its maximum; magazines untouched.</summary>
     public void RefillAmmo()
     {
+        EnsureArsenal();
         for (int i = 0; i < Weapons.Count; i++)
         {
             if (Weapons[i].Owned) Weapons[i].RefillReserve();
@@ -175,6 +207,13 @@ public class KitWeapons : Component
             return false;
         }
         if (!Weapons[index].Owned) return false;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // Hidden rig: the switch runs when it first shows.
+            _pendingSwitch = index;
+            return true;
+        }
+        _pendingSwitch = -1;
         if (_switchRoutine != null) StopCoroutine(_switchRoutine);
         _switchRoutine = StartCoroutine(SwitchRoutine(index));
         return true;
@@ -285,6 +324,7 @@ public class KitWeapons : Component
     private IEnumerator SwitchRoutine(int index)
     {
         Switching = true;
+        _switchTarget = index;
         KitWeapon? old = Current;
         if (old != null && old.GameObject.ActiveSelf && CurrentIndex != index)
         {

@@ -17,7 +17,7 @@ public sealed class KitScene
 {
     public const float Frame = 1f / 60f;
 
-    public KitScene(bool withPlayer = true, bool campaign = false, bool match = false)
+    public KitScene(bool withPlayer = true, bool campaign = false, bool match = false, bool playerActive = true)
     {
         Session = new FakeSession(Log)
         {
@@ -29,7 +29,7 @@ public sealed class KitScene
         if (match) Session.Match = Match = new FakeMatch(Log);
         KitServices.SetSession(World, Session);
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
-        if (withPlayer) BuildPlayer();
+        if (withPlayer) BuildPlayer(playerActive);
     }
 
     public World World { get; } = new();
@@ -68,7 +68,7 @@ public sealed class KitScene
         View.Rotation = MathUtil.LookRotation(dir);
     }
 
-    private void BuildPlayer()
+    private void BuildPlayer(bool active)
     {
         GameObject root = World.CreateDormantObject("Player", null);
         root.Tag = "Player";
@@ -84,6 +84,8 @@ public sealed class KitScene
         camera.AddComponent<KitCamera>();
         GameObject weapons = World.CreateDormantObject("Weapons", camera.Transform);
         weapons.AddComponent<KitWeapons>();
+        // The game's rig starts hidden until the level places it.
+        root.SetActive(active);
         World.GoLive(root);
 
         Player = root.GetComponent<KitPlayer>()!;

@@ -78,6 +78,40 @@ public sealed class LevelWeaponsTests
     }
 
     [Fact]
+    public void Level_weapons_given_while_the_rig_is_still_hidden_are_in_hand_once_it_shows()
+    {
+        var scene = new KitScene(campaign: true, playerActive: false);
+        scene.Step(2);
+
+        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.Player.GameObject.SetActive(true);
+        scene.StepSeconds(0.5f);
+
+        Assert.Equal(new[] { 2, 4, 10 }, Owned(scene.Weapons));
+        Assert.Equal(4, scene.Weapons.CurrentIndex);
+        Assert.False(scene.Weapons.Switching);
+    }
+
+    [Fact]
+    public void A_switch_cut_short_by_hiding_the_rig_finishes_when_it_shows_again()
+    {
+        var scene = new KitScene(campaign: true);
+        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.StepSeconds(0.5f);
+
+        scene.Weapons.SwitchTo(2);
+        scene.Step(3);
+        scene.Player.GameObject.SetActive(false);
+        scene.Step(2);
+        scene.Player.GameObject.SetActive(true);
+        scene.StepSeconds(0.5f);
+
+        Assert.Equal(2, scene.Weapons.CurrentIndex);
+        Assert.False(scene.Weapons.Switching);
+        Assert.True(scene.Weapons.Current!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void In_a_match_the_manager_arms_the_loadout_by_itself()
     {
         var scene = new KitScene(match: true);
