@@ -47,6 +47,9 @@ public class LevelHandler : Component
         environments[val].SetActive(true);
     }
 
+    /// <summary>Places and shows the player rig through the scene's loader (a level template cannot name the loader itself).</summary>
+    public void PlacePlayer(Transform val) => Loader().SpawnPlayer(val);
+
     /// <summary>Respawns the kit's player at the point, facing kept, with full hit points.</summary>
     public void SpawnPlayer(Transform val)
     {

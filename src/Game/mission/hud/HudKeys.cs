@@ -1,0 +1,22 @@
+using Engine.Core;
+
+/// <summary>
+/// The keyboard's way to the display's pause button on the desktop: Escape opens the pause
+/// screen while the level is on; the open pause screen takes the next Escape itself.
+/// </summary>
+[RequireComponent(typeof(HUDListner))]
+public class HudKeys : Component
+{
+    private HUDListner _hud = null!;
+
+    protected override void Awake() => _hud = GetComponent<HUDListner>()!;
+
+    protected override void Update()
+    {
+        if (!World.Input.BackPressed || GameplayScript.isPaused) return;
+        GameplayScript? session = Toolbox.gameplayScript;
+        if (session != null && (session.levelCompleted || session.levelFailed || (session.playerFpsComponent?.IsDead ?? false))) return;
+        if (World.FindObjectOfType<PauseListner>() != null) return;
+        _hud.Press_Pause();
+    }
+}

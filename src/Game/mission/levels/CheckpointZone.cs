@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Physics;
+
+/// <summary>
+/// A trigger volume in a level: the first time the player walks in, it becomes the checkpoint a
+/// restart begins at. It only notes the number; the level handler's list for it does the rest.
+/// </summary>
+public class CheckpointZone : Component
+{
+    public int checkpoint = 1;
+    public bool reached;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (reached || other.GameObject.Tag != "Player") return;
+        reached = true;
+        SetCheckpoint(checkpoint);
+    }
+
+    public void SetCheckpoint(int val)
+    {
+        Toolbox.GameManager.lastCheckpointVal = val;
+        Log.Info("Checkpoint " + val.ToString(CultureInfo.InvariantCulture) + " reached");
+    }
+}
