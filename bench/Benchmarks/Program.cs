@@ -5,7 +5,8 @@ namespace Benchmarks;
 /// <summary>
 /// BenchmarkDotNet entry: `dotnet run -c Release --project bench/Benchmarks -- --filter *`.
 /// `-- frame` runs the quick headless frame measurement instead; `-- rendered [frames] [scene]` times
-/// drawn frames in a window (under Xvfb without a screen).
+/// drawn frames in a window (under Xvfb without a screen); `-- content` prints the cold load time of
+/// every content file.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame")
         {
             HeadlessFrameMeasure.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "content")
+        {
+            Content.ContentLoadMeasure.Run();
             return 0;
         }
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
