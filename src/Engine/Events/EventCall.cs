@@ -32,7 +32,8 @@ public sealed class EventCall
     {
         if (Target.Destroyed) return;
         object?[] args = _args;
-        if (PassEventValue && hasEventValue && args.Length == 1) args = new[] { eventValue };
+        // Valued calls reuse their one-slot array: event lists run on the main thread only.
+        if (PassEventValue && hasEventValue && args.Length == 1) args[0] = eventValue;
         try
         {
             Method.Invoke(Target, args.Length == 0 ? null : args);
