@@ -167,6 +167,7 @@ public partial class AdsManager : Component
     {
         rewardType = _type;
         coinsToReward = _coins;
+        Log("Rewarded video asked. Type = " + _type + ", coins = " + _coins);
         ShowAd(AdType.REWARDED);
     }
 
