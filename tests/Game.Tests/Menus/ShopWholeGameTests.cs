@@ -1,0 +1,73 @@
+using Engine.UI;
+using Game.Tests.Support;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The real boot scene and shop: coins for a video watched to the end, through the ad screen the player sees.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShopWholeGameTests : IDisposable
+{
+    private const string CloseAd = "AdsManager/AdCanvas/FullScreen/Card/Close";
+
+    private readonly TempDirectory _data = new();
+    private readonly ContentGame _game;
+
+    public ShopWholeGameTests()
+    {
+        _game = new ContentGame(_data.Path);
+        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
+        _game.Click("Consent/Panel/AgreeButton");
+        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1));
+        Assert.True(_game.StepUntil(() => AdsManager.instance!.IsRewardedVideoReady, maxFrames: 600));
+        Toolbox.DB.prefs.goldCoins = 20;
+        Toolbox.GameManager.Instantiate_Shop();
+        _game.Step();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    private Button CloseButton => _game.Find(CloseAd)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void A_video_watched_to_the_end_pays_100_coins_once_and_the_game_resumes()
+    {
+        _game.Click("Shop/Panel/FreeCoinsButton");
+        Assert.NotNull(_game.Find("AdsManager/AdCanvas/FullScreen"));
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+        Assert.True(_game.World.Audio.Paused);
+
+        // Presses on the shop under the ad reach nothing.
+        _game.Click("Shop/Panel/FreeCoinsButton");
+        Assert.True(_game.StepUntil(() => Toolbox.DB.prefs.goldCoins != 20, maxFrames: 60 * 15));
+        _game.Click(CloseAd);
+
+        Assert.Equal(120, Toolbox.DB.prefs.goldCoins);
+        Assert.Null(_game.Find("AdsManager/AdCanvas/FullScreen"));
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+        Assert.False(_game.World.Audio.Paused);
+        _game.StepSeconds(2f);
+        Assert.Equal(120, Toolbox.DB.prefs.goldCoins);
+    }
+
+    [Fact]
+    public void The_close_button_waits_then_closing_early_pays_nothing()
+    {
+        _game.Click("Shop/Panel/FreeCoinsButton");
+        Assert.False(CloseButton.Interactable);
+        _game.Click(CloseAd);
+        Assert.NotNull(_game.Find("AdsManager/AdCanvas/FullScreen"));
+
+        _game.StepSeconds(2.5f);
+        Assert.True(CloseButton.Interactable);
+        _game.Click(CloseAd);
+        _game.StepSeconds(12f);
+
+        Assert.Null(_game.Find("AdsManager/AdCanvas/FullScreen"));
+        Assert.Equal(20, Toolbox.DB.prefs.goldCoins);
+        Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+}
