@@ -150,5 +150,15 @@ public sealed class SmoothMouseLookTests : IDisposable
         Assert.Equal(7f, ((Kit.Seams.IKitLook)_look).Sensitivity);
     }
 
+    [Fact]
+    public void A_profile_without_a_saved_sensitivity_does_not_freeze_the_view()
+    {
+        _scene.Game.Profile.inputSensitivity = 0f;
+        SmoothMouseLook fresh = _scene.World.CreateGameObject("Camera2", _scene.Player.Transform).AddComponent<SmoothMouseLook>();
+        _scene.Step();
+        Assert.Equal(4f, fresh.sensitivity);
+        Assert.True(_scene.World.Log.Contains("look sensitivity is 0"));
+    }
+
     private float Yaw() => MathUtil.WrapAngle(_look.Transform.EulerAngles.Y);
 }

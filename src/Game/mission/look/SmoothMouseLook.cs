@@ -39,6 +39,7 @@ public partial class SmoothMouseLook : Component
 
     // Within this long after an instant move of the view the camera snaps instead of easing.
     private const float SnapWindow = 0.1f;
+    private const float DefaultSensitivity = 4f;
 
     protected override void Start()
     {
@@ -51,7 +52,7 @@ public partial class SmoothMouseLook : Component
         Transform? parent = Transform.Parent;
         Vector3 baseAngles = parent != null ? parent.EulerAngles : Vector3.Zero;
         originalRotation = MathUtil.Euler(baseAngles.X, baseAngles.Y, 0f);
-        sensitivity = sensitivityAmt = Toolbox.DB.prefs.inputSensitivity;
+        sensitivity = sensitivityAmt = SavedSensitivity();
     }
 
     protected override void Update()
@@ -62,6 +63,15 @@ public partial class SmoothMouseLook : Component
     }
 
     public void SetSensitivity(float val) => sensitivity = val;
+
+    // A profile that never had the setting saved holds 0, which would freeze the view.
+    private float SavedSensitivity()
+    {
+        float saved = Toolbox.DB.prefs.inputSensitivity;
+        if (saved > 0f) return saved;
+        Log.Warning($"The profile's look sensitivity is {saved}; using {DefaultSensitivity} instead.");
+        return DefaultSensitivity;
+    }
 
     /// <summary>The remainder of the angle by 360 (keeping its sign), clamped to the bounds.</summary>
     public static float ClampAngle(float angle, float min, float max)

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Game.Profile;
+using Game.Tests.Support;
+using Kit.Npc;
+using Kit.Player;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>
+/// A campaign mission over the real content, headless: from the menu into level 0, the soldiers
+/// killed through the kit's damage, the end screens, and what reaches the profile file.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class MissionFlowTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+    private readonly ContentGame _game;
+
+    public MissionFlowTests()
+    {
+        _game = new ContentGame(_data.Path);
+        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
+        _game.Click("Consent/Panel/AgreeButton");
+        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1));
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    private GameplayScript Session => Toolbox.gameplayScript!;
+
+    private Prefs SavedProfile()
+    {
+        ProfileLoadResult result = new ProfileStore(_game.ProfilePath, _game.Log).Load();
+        Assert.Equal(ProfileLoadOutcome.Loaded, result.Outcome);
+        return result.Profile!;
+    }
+
+    // What the menu's last panel does once a level is chosen.
+    private void PlayLevel(int level)
+    {
+        Toolbox.DB.prefs.lastSelectedLevel = level;
+        Toolbox.GameManager.LoadScene(2, true, 0f);
+        Assert.True(_game.StepUntil(ArmedInLevel, maxFrames: 900), "the level did not start with an armed player");
+    }
+
+    private bool ArmedInLevel() =>
+        _game.SceneIndex == 2 && Toolbox.gameplayScript is { } s && s.campaignManager?.curLevelHandler != null
+        && s.playerArmsComponent?.Current != null && s.npcManager!.Npcs.Count > 0;
+
+    [Fact]
+    public void Level_0_is_won_by_killing_its_soldiers_and_next_pays_and_unlocks_level_1_in_the_profile_file()
+    {
+        int coinsBefore = Toolbox.DB.prefs.goldCoins;
+        PlayLevel(0);
+        Assert.True(Toolbox.hudListner!.uiParent!.ActiveSelf);
+        LevelData data = Session.campaignManager!.curLevelData!;
+        List<KitNpcAi> enemies = Session.npcManager!.Npcs.FindAll(n => n.Faction == 2);
+        Assert.Equal(data.requiredScore, enemies.Count);
+        Assert.True(enemies.Count >= 6);
+        Assert.Equal(new[] { 2, 4, 10 }, OwnedWeapons());
+
+        _game.StepSeconds(3f);
+        foreach (KitNpcAi enemy in enemies) enemy.GetComponent<KitDamage>()!.ApplyDamage(1000f, true);
+        Assert.True(Session.levelCompleted);
+        Assert.False(Toolbox.hudListner!.uiParent!.ActiveSelf);
+
+        _game.StepSeconds(0.9f);
+        Assert.Null(_game.World.FindObjectOfType<LevelCompleteListner>());
+        Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelCompleteListner>() != null, maxFrames: 12));
+        _game.Step(2);
+        LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
+        Assert.Equal(enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), screen.Kills!.Value);
+        int reward = (int)screen.reward;
+        Assert.Equal(LevelReward.Coins(LevelReward.SecondsPerKill(Session.gameplayTime_Seconds, enemies.Count), 0, false), screen.reward);
+        Assert.True(screen.nextButton!.ActiveSelf);
+
+        _game.Click("LevelComplete/Panel/NextButton");
+        Prefs saved = SavedProfile();
+        Assert.Equal(coinsBefore + reward, saved.goldCoins);
+        Assert.True(saved.gameMode![saved.lastSelectedMode].levelUnlocked![1]);
+        Assert.Equal(1, saved.lastSelectedLevel);
+        Assert.True(_game.StepUntil(() => ArmedInLevel() && Session.campaignManager!.curLevelHandler!.Name == "Level1", maxFrames: 900));
+        Assert.Equal(2, Session.npcManager!.Npcs.FindAll(n => n.Faction == 1).Count);
+        Assert.Equal(0, Toolbox.GameManager.lastCheckpointVal);
+    }
+
+    [Fact]
+    public void A_death_fails_the_level_and_restart_begins_at_the_checkpoint_reached()
+    {
+        PlayLevel(0);
+        KitPlayer player = Session.playerFpsComponent!;
+        // Into the checkpoint in the square, the way walking there would.
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(0f, 1f, -4f));
+        Assert.True(_game.StepUntil(() => Toolbox.GameManager.lastCheckpointVal == 1, maxFrames: 30));
+
+        player.ApplyDamage(1000f, player.Transform.Position + new Vector3(0, 0, 5));
+        Assert.Equal(1, Session.MainPlayer_Died);
+        Assert.False(Session.levelFailed);
+        Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelFailListner>() != null, maxFrames: 40));
+        _game.StepSeconds(1.5f);
+        Assert.All(Session.npcManager!.Npcs, n => Assert.Equal(1, n.Faction));
+
+        GameplayScript failed = Session;
+        _game.Click("LevelFail/Panel/RestartButton");
+        Assert.True(_game.StepUntil(() => Toolbox.gameplayScript != failed && ArmedInLevel(), maxFrames: 900));
+        Assert.True(_game.Log.Contains("LC = 1"));
+        Vector3 at = Session.playerFpsComponent!.Transform.Position;
+        Assert.InRange(at.Z, 0f, 4f);
+        Assert.Equal(1, Toolbox.GameManager.lastCheckpointVal);
+    }
+
+    private int[] OwnedWeapons()
+    {
+        var owned = new List<int>();
+        var weapons = Session.playerArmsComponent!.Weapons;
+        for (int i = 0; i < weapons.Count; i++) if (weapons[i].Owned) owned.Add(i);
+        return owned.ToArray();
+    }
+}
