@@ -6,7 +6,7 @@ namespace Benchmarks;
 /// BenchmarkDotNet entry: `dotnet run -c Release --project bench/Benchmarks -- --filter *`.
 /// `-- frame` runs the quick headless frame measurement instead; `-- rendered [frames] [scene]` times
 /// drawn frames in a window (under Xvfb without a screen); `-- content` prints the cold load time of
-/// every content file.
+/// every content file; `-- mission [frames] [warmup]` loads level 1 headless and times its fight.
 /// </summary>
 public static class Program
 {
@@ -23,6 +23,7 @@ public static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission") return Mission.MissionFrameMeasure.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

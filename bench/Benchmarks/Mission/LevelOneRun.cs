@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using Engine.Backend;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.Profile;
+using Kit.Npc;
+using Kit.Player;
+
+namespace Benchmarks.Mission;
+
+/// <summary>
+/// The whole game booted through the host with a saved profile whose selected level is 1: the menu
+/// reached, then the game scene loaded as the level selection loads it, then the player put at the
+/// gate with the depot's soldiers in range and the squad close behind.
+/// </summary>
+public sealed class LevelOneRun : IDisposable
+{
+    public const int Level = 1;
+    public const int GameSceneIndex = 2;
+    private const int MenuSceneIndex = 1;
+    private const string GateSpawn = "SpawnPoints/Gate";
+
+    private readonly string _dataDir;
+    private readonly List<KitDamage> _soldiers = new();
+    private KitPlayer? _player;
+
+    public LevelOneRun(IBackend backend, Logger log)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-mission-" + Environment.ProcessId);
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+        Directory.CreateDirectory(_dataDir);
+        WriteProfile(log);
+
+        var settings = new HostSettings { DataDirectory = _dataDir, ContentDirectory = RepoPaths.ContentDirectory() };
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        Host = new GameHost(backend, settings, log);
+        if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
+    }
+
+    public GameHost Host { get; }
+    public World World => Host.World;
+
+    /// <summary>Steps the boot scene until the menu is up (the boot scene's short delay, read on a worker thread).</summary>
+    public void ReachMenu(float delta)
+    {
+        if (!StepUntil(() => World.Scenes.Active.BuildIndex == MenuSceneIndex && !World.Scenes.IsLoading, delta, 30))
+            throw new TimeoutException("The menu scene was not reached.");
+    }
+
+    /// <summary>
+    /// Loads the game scene and steps until its first frame of play: the level's template under the
+    /// loader, the player placed, the navigation surface current and the static geometry settled (the
+    /// renderer merges it on the frame the change holds still). Returns the wall-clock time of it all.
+    /// </summary>
+    public SceneLoadTiming LoadGameScene(float delta)
+    {
+        var clock = Stopwatch.StartNew();
+        Toolbox.GameManager.LoadScene(GameSceneIndex, false, 0f);
+        int frames = 0;
+        int lastStaticVersion = -1;
+        var frameMs = new List<double>();
+        double longest = 0;
+        while (true)
+        {
+            double before = clock.Elapsed.TotalMilliseconds;
+            Host.Step(delta);
+            double spent = clock.Elapsed.TotalMilliseconds - before;
+            frameMs.Add(spent);
+            longest = Math.Max(longest, spent);
+            frames++;
+            int staticVersion = World.Rendering.StaticVersion;
+            if (InPlay() && staticVersion == lastStaticVersion) break;
+            lastStaticVersion = staticVersion;
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("The game scene did not reach play within 60 s.");
+            // A scene read on the worker thread leaves the main thread idle; do not spin it.
+            if (World.Scenes.IsLoading) Thread.Sleep(0);
+        }
+        clock.Stop();
+        return new SceneLoadTiming(clock.Elapsed.TotalMilliseconds, frames, longest);
+    }
+
+    /// <summary>True once scene 2 runs level 1 with the player in it and navigation built.</summary>
+    public bool InPlay()
+    {
+        if (World.Scenes.Active.BuildIndex != GameSceneIndex || World.Scenes.IsLoading) return false;
+        GameplayScript? session = Toolbox.gameplayScript;
+        if (session == null || session.campaignManager?.curLevelHandler == null) return false;
+        return session.playerObjParent != null && session.playerObjParent.ActiveInHierarchy && World.Navigation.IsBuilt;
+    }
+
+    /// <summary>Puts the player at the gate, facing the yard, through the level's own checkpoint placement.</summary>
+    public void StartFight()
+    {
+        GameplayScript session = Toolbox.gameplayScript ?? throw new InvalidOperationException("No game session.");
+        LevelHandler level = session.campaignManager?.curLevelHandler ?? throw new InvalidOperationException("No level under the loader.");
+        Transform gate = level.Transform.Find(GateSpawn) ?? throw new InvalidOperationException($"No '{GateSpawn}' in the level.");
+        session.campaignManager!.SpawnPlayer(gate);
+        _player = session.playerFpsComponent;
+        _soldiers.Clear();
+        _soldiers.AddRange(World.FindObjectsOfType<KitDamage>());
+    }
+
+    /// <summary>
+    /// Tops every fighter's hit points up between frames, so the fight the measurement times goes on
+    /// for thousands of frames instead of ending with the first deaths.
+    /// </summary>
+    public void KeepFightersAlive()
+    {
+        if (_player != null && !_player.IsDead) _player.HitPoints = _player.MaxHitPoints;
+        for (int i = 0; i < _soldiers.Count; i++)
+        {
+            KitDamage d = _soldiers[i];
+            if (d.IsAlive && !d.IsDead) d.HitPoints = 100f;
+        }
+    }
+
+    /// <summary>How many soldiers attack, chase, or do something else right now; whether the player still lives.</summary>
+    public FightCensus Census()
+    {
+        var census = new FightCensus();
+        List<KitNpcAi> npcs = Toolbox.gameplayScript?.npcManager?.Npcs ?? new List<KitNpcAi>();
+        for (int i = 0; i < npcs.Count; i++)
+        {
+            NpcState s = npcs[i].State;
+            if (s == NpcState.Attack) census.Attacking++;
+            else if (s == NpcState.Chase) census.Chasing++;
+            else census.Other++;
+        }
+        for (int i = 0; i < _soldiers.Count; i++)
+        {
+            if (_soldiers[i].IsAlive && !_soldiers[i].IsDead) continue;
+            census.Dead++;
+        }
+        census.PlayerAlive = _player != null && !_player.IsDead;
+        return census;
+    }
+
+    public bool StepUntil(Func<bool> condition, float delta, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds || World.HasQuit) return false;
+            Host.Step(delta);
+            if (World.Scenes.IsLoading) Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    private void WriteProfile(Logger log)
+    {
+        Prefs prefs = Prefs.CreateDefault();
+        prefs.firstRun = false;
+        prefs.tutorialShowed = true;
+        prefs.lastSelectedLevel = Level;
+        if (!new ProfileStore(Path.Combine(_dataDir, "file"), log).Save(prefs)) throw new IOException("The benchmark's profile could not be written.");
+    }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+            // A log file still open on some systems; the temp folder is cleaned later.
+        }
+    }
+}
