@@ -393,7 +393,7 @@ public class KitWeapons : Component
 
     private void BuildStandardArsenal()
     {
-        IReadOnlyList<WeaponSpec> specs = WeaponSpec.Standard;
+        IReadOnlyList<WeaponStats> specs = WeaponStats.Standard;
         for (int i = 0; i < specs.Count; i++)
         {
             GameObject go = World.CreateGameObject($"Weapon {i} {specs[i].Name}", ViewRoot);

@@ -1,7 +1,7 @@
 namespace Kit.Weapons;
 
 /// <summary>The numbers of one weapon of the standard arsenal.</summary>
-public sealed record WeaponSpec(
+public sealed record WeaponStats(
     string Name,
     WeaponKind Kind,
     float Damage,
@@ -23,7 +23,7 @@ public sealed record WeaponSpec(
     /// The standard arsenal in list order. Levels name weapons by these numbers: 4 is the usual
     /// primary, 2 the usual secondary, and 10, the knife, comes with every level.
     /// </summary>
-    public static IReadOnlyList<WeaponSpec> Standard { get; } =
+    public static IReadOnlyList<WeaponStats> Standard { get; } =
     [
         new("Hands", WeaponKind.Unarmed, 0f, 0f, 1f, 1, 0f, 0f, 0, 0, 0f, 0f, 0f, 60f, 1f),
         new("Pistol", WeaponKind.Pistol, 22f, 80f, 4f, 1, 1.8f, 0.5f, 12, 72, 1.3f, 1.4f, 0.3f, 50f, 0.75f),
