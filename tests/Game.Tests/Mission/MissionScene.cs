@@ -1,6 +1,9 @@
 using Engine.Core;
 using Game.Tests.Support;
 using Kit.Player;
+using Kit.Seams;
+using Kit.Weapons;
+using Sdk.OnScreenControls;
 
 namespace Game.Tests.Mission;
 
@@ -11,7 +14,7 @@ namespace Game.Tests.Mission;
 /// </summary>
 public sealed class MissionScene : IDisposable
 {
-    public MissionScene(bool campaign = true, bool match = false, bool tutorial = false, Action<CodeGame>? beforeBoot = null)
+    public MissionScene(bool campaign = true, bool match = false, bool tutorial = false, Action<CodeGame>? beforeBoot = null, bool kitRig = false)
     {
         Game = new CodeGame();
         beforeBoot?.Invoke(Game);
@@ -33,7 +36,10 @@ public sealed class MissionScene : IDisposable
         PlayerRig = world.CreateGameObject("PlayerRig");
         Player = world.CreateGameObject("Player", PlayerRig.Transform);
         Player.SetActive(false);
+        Player.Tag = "Player";
+        if (kitRig) Player.AddComponent<KitInput>();
         Walker = Player.AddComponent<KitWalker>();
+        if (kitRig) BuildRig();
         Session.playerObj = Player;
         Session.playerObjParent = PlayerRig;
 
@@ -61,6 +67,33 @@ public sealed class MissionScene : IDisposable
         Hud.timerObject = Clock;
         Hud.alliesBtn = AlliesButtons;
         Hud.timeTxt = ClockText;
+        Hud.fireBtn = world.CreateGameObject("Fire", UiParent.Transform).AddComponent<OnScreenButton>();
+        Hud.sprintBtn = world.CreateGameObject("Sprint", UiParent.Transform).AddComponent<OnScreenButton>();
+        Hud.sprintBtn.ButtonName = "Sprint";
+    }
+
+    public KitPlayer? KitPlayer { get; private set; }
+    public KitWeapons? Weapons { get; private set; }
+    public Transform? View { get; private set; }
+
+    // The player as the game scene has it: controller, camera with camera control and look, weapons.
+    private void BuildRig()
+    {
+        World.CreateGameObject("Floor").AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(200, 1, 200);
+        World.Find("Floor")!.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
+        Player.Transform.Position = new System.Numerics.Vector3(0, 0.96f, 0);
+        KitPlayer = Player.AddComponent<KitPlayer>();
+        GameObject cameraRoot = World.CreateGameObject("CameraRoot", Player.Transform);
+        cameraRoot.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.8f, 0);
+        GameObject camera = World.CreateGameObject("Camera", cameraRoot.Transform);
+        camera.AddComponent<Engine.Rendering.Camera>();
+        camera.AddComponent<KitCamera>();
+        Session.playerLook = camera.AddComponent<SmoothMouseLook>();
+        Weapons = World.CreateGameObject("Weapons", camera.Transform).AddComponent<KitWeapons>();
+        Walker.CameraRoot = cameraRoot.Transform;
+        Walker.View = camera.Transform;
+        View = camera.Transform;
+        Session.playerFpsComponent = KitPlayer;
     }
 
     public CodeGame Game { get; }
@@ -108,9 +141,17 @@ public sealed class MissionScene : IDisposable
     public void Dispose() => Game.Dispose();
 
     /// <summary>Stands in for the match manager: only its presence matters to these tests.</summary>
-    public sealed class FakeMatch : Component, ITeamScores
+    public sealed class FakeMatch : Component, ITeamScores, IKitMatch
     {
         public int TeamA_Score { get; set; }
         public int TeamB_Score { get; set; }
+        public IReadOnlyList<Transform> PlayerSpawnPoints { get; } = new List<Transform>();
+        public IReadOnlyList<Kit.Npc.KitWaypointGroup> MovePaths { get; } = new List<Kit.Npc.KitWaypointGroup>();
+
+        public void AddTeamAPoint() => TeamA_Score++;
+        public void AddTeamBPoint() => TeamB_Score++;
+        public void AddPlayerKill() { }
+        public void CountSoldierDeath(bool isPlayerSoldier, int index) { }
+        public void RespawnSoldier(bool isPlayerSoldier, int index) { }
     }
 }

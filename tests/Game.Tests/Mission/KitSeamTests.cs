@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Game.Tests.Support;
+using Kit.Models;
+using Kit.Npc;
+
+namespace Game.Tests.Mission;
+
+/// <summary>The kit's player, weapons and camera control working through the game's side of the seams.</summary>
+[Collection(GameCollection.Name)]
+public sealed class KitSeamTests : IDisposable
+{
+    private MissionScene _scene = null!;
+
+    public void Dispose() => _scene?.Dispose();
+
+    private MissionScene Scene(bool campaign = true, bool match = false)
+    {
+        _scene = new MissionScene(campaign, match, kitRig: true);
+        _scene.RegisterLevelData(0, completeByScore: false);
+        _scene.Session.playerLook!.Enabled = false;
+        return _scene.Start();
+    }
+
+    public enum Kind { Campaign, Match, Neither }
+
+    [Theory]
+    [InlineData(Kind.Campaign)]
+    [InlineData(Kind.Match)]
+    [InlineData(Kind.Neither)]
+    public void The_players_death_counts_fades_and_only_in_a_campaign_level_opens_the_fail_screen_and_stops_the_fighting(Kind kind)
+    {
+        MissionScene s = Scene(campaign: kind == Kind.Campaign, match: kind == Kind.Match);
+        KitNpcAi enemy = KitSoldierFactory.Create(s.World, "Enemy", 2, new Vector3(0, 0, 60));
+        if (!s.Registry.Npcs.Contains(enemy)) s.Registry.Npcs.Add(enemy);
+
+        s.KitPlayer!.ApplyDamage(150f, new Vector3(0, 1, 5));
+        Assert.Equal(1, s.Session.MainPlayer_Died);
+
+        s.StepSeconds(0.45f);
+        Assert.Equal(0, s.LevelFail.Builds);
+        s.StepSeconds(0.8f);
+        Assert.Equal(kind == Kind.Campaign ? 1 : 0, s.LevelFail.Builds);
+        Assert.Equal(kind == Kind.Campaign ? 1 : 2, enemy.Faction);
+        Assert.False(s.Session.levelFailed);
+        Assert.True(s.UiParent.ActiveSelf);
+        Assert.True(s.KitPlayer.ScreenFade.Alpha > 0.99f || kind == Kind.Match);
+        if (kind == Kind.Match) Assert.Equal(1, ((MissionScene.FakeMatch)s.Session.tdmManager!).TeamB_Score);
+    }
+
+    [Theory]
+    [InlineData(4, 2, new[] { 2, 4, 10 })]
+    [InlineData(3, 3, new[] { 3, 10 })]
+    [InlineData(10, 0, new[] { 0, 10 })]
+    public void Level_weapons_own_the_primary_the_secondary_and_number_10_full_and_put_the_primary_in_hand(int primary, int secondary, int[] owned)
+    {
+        MissionScene s = Scene();
+        Assert.Same(s.Weapons, s.Session.playerArmsComponent);
+        LevelHandler handler = s.World.CreateGameObject("Level", s.Loader!.Transform).AddComponent<LevelHandler>();
+        handler.primaryWeapon = primary;
+        handler.secondayWeapon = secondary;
+        s.Weapons!.Weapons[7].Owned = true;
+        s.Weapons.Weapons[primary].Magazine = 0;
+
+        handler.GetLevelWeapons();
+        s.StepSeconds(1f);
+
+        var actual = new List<int>();
+        for (int i = 0; i < s.Weapons.Weapons.Count; i++)
+        {
+            if (!s.Weapons.Weapons[i].Owned) continue;
+            actual.Add(i);
+            Assert.Equal(s.Weapons.Weapons[i].MagazineSize, s.Weapons.Weapons[i].Magazine);
+        }
+        Assert.Equal(owned, actual);
+        Assert.Equal(primary, s.Weapons.CurrentIndex);
+    }
+
+    [Fact]
+    public void The_level_handlers_respawn_heals_a_wounded_player_and_keeps_the_facing()
+    {
+        MissionScene s = Scene();
+        LevelHandler handler = s.World.CreateGameObject("Level", s.Loader!.Transform).AddComponent<LevelHandler>();
+        s.KitPlayer!.ApplyDamage(60f, new Vector3(0, 1, 5));
+        s.Player.Transform.Rotation = MathUtil.Euler(0, 30, 0);
+        GameObject point = s.World.CreateGameObject("Point");
+        point.Transform.Position = new Vector3(5, 1, 9);
+        point.Transform.Rotation = MathUtil.Euler(0, 120, 0);
+
+        handler.SpawnPlayer(point.Transform);
+
+        Assert.Equal(100f, s.KitPlayer.HitPoints);
+        Assert.Equal(new Vector3(5, 1, 9), s.Player.Transform.Position);
+        Assert.Equal(30f, s.Player.Transform.EulerAngles.Y, 2);
+        Assert.True(s.Session.playerLook!.Enabled);
+    }
+
+    [Fact]
+    public void Auto_shoot_holds_fire_on_an_enemy_lets_go_on_a_wall_keeps_it_over_the_sky_and_never_drops_the_players_press()
+    {
+        MissionScene s = Scene();
+        KitNpcAi enemy = KitSoldierFactory.Create(s.World, "Enemy", 2, new Vector3(0, 0, 12));
+        enemy.GetComponent<KitDamage>()!.HitPoints = 1e9f;
+        enemy.Enabled = false;
+        GameObject wall = s.World.CreateGameObject("Wall");
+        wall.Transform.Position = new Vector3(-12, 1.5f, 12);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 3, 6);
+        Transform view = s.View!;
+        s.KitPlayer!.Crosshair = s.World.CreateGameObject("Crosshair", s.UiParent.Transform).AddComponent<Engine.UI.Image>();
+        bool Pressed() => s.Hud.fireBtn!.IsPressed;
+
+        Aim(view, new Vector3(0, 1.2f, 12));
+        s.Step();
+        Assert.True(Pressed());
+        Assert.Equal(2, s.Hud.Gunfire);
+        Assert.Equal(s.View!.GetComponent<Kit.Player.KitCamera>()!.EnemyTint, s.KitPlayer.Crosshair.Color);
+
+        Aim(view, new Vector3(0, 40, 12));
+        s.Step(3);
+        Assert.True(Pressed());
+
+        Aim(view, new Vector3(-12, 1.5f, 12));
+        s.Step();
+        Assert.False(Pressed());
+
+        s.Hud.OnPress_Fire(true);
+        s.Step(3);
+        Assert.True(Pressed());
+        Assert.Equal(1, s.Hud.Gunfire);
+    }
+
+    private static void Aim(Transform view, Vector3 point) => view.Rotation = MathUtil.LookRotation(Vector3.Normalize(point - view.Position));
+}
