@@ -115,7 +115,7 @@ public sealed class KitSeamTests : IDisposable
         s.Step();
         Assert.True(Pressed());
         Assert.Equal(2, s.Hud.Gunfire);
-        Assert.Equal(s.View!.GetComponent<Kit.Player.KitCamera>()!.EnemyTint, s.KitPlayer.Crosshair.Color);
+        Assert.Equal(s.View!.GameObject.GetComponent<Kit.Player.KitCamera>()!.EnemyTint, s.KitPlayer.Crosshair.Color);
 
         Aim(view, new Vector3(0, 40, 12));
         s.Step(3);
