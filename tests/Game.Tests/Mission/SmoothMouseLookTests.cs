@@ -157,6 +157,7 @@ public sealed class SmoothMouseLookTests : IDisposable
         SmoothMouseLook fresh = _scene.World.CreateGameObject("Camera2", _scene.Player.Transform).AddComponent<SmoothMouseLook>();
         _scene.Step();
         Assert.Equal(4f, fresh.sensitivity);
+        Assert.Equal(4f, _scene.Game.Profile.inputSensitivity);
         Assert.True(_scene.World.Log.Contains("look sensitivity is 0"));
     }
 

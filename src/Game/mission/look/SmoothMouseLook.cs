@@ -64,12 +64,14 @@ public partial class SmoothMouseLook : Component
 
     public void SetSensitivity(float val) => sensitivity = val;
 
-    // A profile that never had the setting saved holds 0, which would freeze the view.
+    // A profile that never had the setting saved holds 0, which would freeze the view; it gets the
+    // default, so the pause screen's slider shows what the look uses.
     private float SavedSensitivity()
     {
-        float saved = Toolbox.DB.prefs.inputSensitivity;
-        if (saved > 0f) return saved;
-        Log.Warning($"The profile's look sensitivity is {saved}; using {DefaultSensitivity} instead.");
+        Prefs prefs = Toolbox.DB.prefs;
+        if (prefs.inputSensitivity > 0f) return prefs.inputSensitivity;
+        Log.Warning($"The profile's look sensitivity is {prefs.inputSensitivity}; using {DefaultSensitivity} instead.");
+        prefs.inputSensitivity = DefaultSensitivity;
         return DefaultSensitivity;
     }
 
