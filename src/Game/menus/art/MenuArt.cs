@@ -119,6 +119,20 @@ public sealed class MenuArt : Texture2D, IContentLoaded
                 float dot = Circle(p, new Vector2(0.5f), 0.06f);
                 return Over(clear, Color.White, Cover(MathF.Min(MathF.Min(ring, dot), MathF.Min(h, v)), pixel));
             }
+            case MenuArtShape.Bullet:
+            {
+                // Three rounds side by side, tips up.
+                float d = 1f;
+                for (int i = -1; i <= 1; i++)
+                {
+                    float x = 0.5f + i * 0.24f;
+                    float tip = Ellipse(p, new Vector2(x, 0.36f), new Vector2(0.08f, 0.18f));
+                    float body = Box(p, new Vector2(x, 0.55f), new Vector2(0.08f, 0.19f));
+                    float rim = Box(p, new Vector2(x, 0.8f), new Vector2(0.095f, 0.04f));
+                    d = MathF.Min(d, MathF.Min(MathF.Max(tip, p.Y - 0.5f), MathF.Min(body, rim)));
+                }
+                return Over(clear, Color.White, Cover(d, pixel));
+            }
             case MenuArtShape.Monitor:
             {
                 float screen = MathF.Abs(RoundedBox(p, new Vector2(0.5f, 0.42f), new Vector2(0.4f, 0.27f), 0.04f)) - 0.035f;

@@ -17,6 +17,7 @@ public enum MenuArtShape
     Speaker,
     MusicNote,
     Crosshair,
+    Bullet,
     Monitor,
     ArrowLeft,
     ArrowRight,
