@@ -56,6 +56,10 @@ public sealed class LevelLoadingTests : IDisposable
         _scene.Start();
         Assert.Null(_scene.Loader!.curLevelHandler);
         Assert.True(_scene.World.Log.Contains("No level template at 'Prefabs/Levels/5'"));
+
+        // The display's pause button still opens the way home.
+        _scene.Hud.Press_Pause();
+        Assert.Equal(1, _scene.Pause.Builds);
     }
 
     [Theory]

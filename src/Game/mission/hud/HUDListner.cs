@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Sdk.OnScreenControls;
@@ -185,7 +184,7 @@ public partial class HUDListner : Component
     {
         if (text == null || value == shown) return;
         shown = value;
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = NumberText.For(value);
     }
 
     private static void SetActive(GameObject? obj, bool val) => obj?.SetActive(val);
