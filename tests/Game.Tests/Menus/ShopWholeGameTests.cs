@@ -32,6 +32,10 @@ public sealed class ShopWholeGameTests : IDisposable
 
     private Button CloseButton => _game.Find(CloseAd)!.GetComponent<Button>()!;
 
+    private string CloseLabel => _game.Find(CloseAd + "/Label")!.GetComponent<Text>()!.Value;
+
+    private string Countdown => _game.Find("AdsManager/AdCanvas/FullScreen/Card/Countdown")!.GetComponent<Text>()!.Value;
+
     [Fact]
     public void A_video_watched_to_the_end_pays_100_coins_once_and_the_game_resumes()
     {
@@ -42,7 +46,13 @@ public sealed class ShopWholeGameTests : IDisposable
 
         // Presses on the shop under the ad reach nothing.
         _game.Click("Shop/Panel/FreeCoinsButton");
+        _game.StepSeconds(2.5f);
+        Assert.Equal("SKIP (NO REWARD)", CloseLabel);
+        Assert.StartsWith("Reward in ", Countdown, StringComparison.Ordinal);
         Assert.True(_game.StepUntil(() => Toolbox.DB.prefs.goldCoins != 20, maxFrames: 60 * 15));
+        _game.Step();
+        Assert.Equal("CLOSE", CloseLabel);
+        Assert.Equal("Reward earned!", Countdown);
         _game.Click(CloseAd);
 
         Assert.Equal(120, Toolbox.DB.prefs.goldCoins);
@@ -51,6 +61,18 @@ public sealed class ShopWholeGameTests : IDisposable
         Assert.False(_game.World.Audio.Paused);
         _game.StepSeconds(2f);
         Assert.Equal(120, Toolbox.DB.prefs.goldCoins);
+    }
+
+    [Fact]
+    public void The_shop_carries_the_banner_and_takes_it_away_when_it_closes()
+    {
+        Assert.NotNull(_game.Find("AdsManager/AdCanvas/Banner"));
+
+        _game.Click("Shop/Panel/CloseButton");
+        _game.Step();
+
+        Assert.Null(_game.Find("Shop"));
+        Assert.Null(_game.Find("AdsManager/AdCanvas/Banner"));
     }
 
     [Fact]
