@@ -6,7 +6,8 @@ namespace Benchmarks;
 /// BenchmarkDotNet entry: `dotnet run -c Release --project bench/Benchmarks -- --filter *`.
 /// `-- frame` runs the quick headless frame measurement instead; `-- rendered [frames] [scene]` times
 /// drawn frames in a window (under Xvfb without a screen); `-- content` prints the cold load time of
-/// every content file; `-- mission [frames] [warmup]` loads level 1 headless and times its fight.
+/// every content file; `-- mission [frames] [warmup]` loads level 1 headless and times its fight;
+/// `-- mission-rendered [frames] [warmup]` does the same drawn in a window.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission") return Mission.MissionFrameMeasure.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission-rendered") return Mission.MissionRenderedMeasure.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _queryCandidates.Clear();
-        if (results.Count > 1) results.Sort(RaycastHitDistanceComparer.Instance);
+        if (results.Count > 1) results.Sort(RaycastHitDistanceComparer.NearestFirst);
         return results.Count;
     }
 
@@ -232,7 +232,7 @@ public sealed partial class PhysicsWorld
             if (ShapeRaycast.Raycast(c.Shape, origin, dir, maxDistance, out float t, out Vector3 n)) results.Add(new RaycastHit(origin + dir * t, n, t, c));
         }
         _queryCandidates.Clear();
-        if (results.Count > 1) results.Sort(RaycastHitDistanceComparer.Instance);
+        if (results.Count > 1) results.Sort(RaycastHitDistanceComparer.NearestFirst);
         return results.Count;
     }
 

@@ -1,9 +1,11 @@
 namespace Engine.Physics;
 
 /// <summary>Orders hits nearest first.</summary>
-internal sealed class RaycastHitDistanceComparer : IComparer<RaycastHit>
+internal static class RaycastHitDistanceComparer
 {
-    public static readonly RaycastHitDistanceComparer Instance = new();
-
-    public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+    /// <summary>
+    /// Made once: sorting a list through a comparer object makes a new delegate on every sort, and
+    /// soldiers sort their sight rays on every think.
+    /// </summary>
+    public static readonly Comparison<RaycastHit> NearestFirst = static (x, y) => x.Distance.CompareTo(y.Distance);
 }

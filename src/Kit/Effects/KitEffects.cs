@@ -12,10 +12,11 @@ public static class KitEffects
     public static readonly Color Dust = new(0.62f, 0.58f, 0.5f, 0.9f);
     public static readonly Color Blood = new(0.55f, 0.03f, 0.03f, 1f);
 
-    /// <summary>A puff at the hit point, thrown out along the surface normal.</summary>
+    /// <summary>A puff at the hit point, thrown out along the surface normal; one that has played out is reused.</summary>
     public static ParticleSystem SpawnImpact(World world, Vector3 point, Vector3 normal, Color color)
     {
-        ParticleSystem burst = Spawn(world, "Impact", point, normal);
+        ParticleSystem burst = KitImpactPool.For(world).Take(world);
+        Place(burst.Transform, point, normal);
         burst.Burst = 10;
         burst.Speed = 2.5f;
         burst.SpreadAngle = 35f;
@@ -63,8 +64,7 @@ public static class KitEffects
     private static ParticleSystem Spawn(World world, string name, Vector3 point, Vector3 direction)
     {
         GameObject go = world.CreateGameObject(name);
-        go.Transform.Position = point;
-        if (direction.LengthSquared() > 1e-6f) go.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+        Place(go.Transform, point, direction);
         ParticleSystem particles = go.AddComponent<ParticleSystem>();
         particles.Looping = false;
         particles.EmissionRate = 0f;
@@ -72,5 +72,12 @@ public static class KitEffects
         particles.Duration = 0.1f;
         world.Destroy(go, 3f);
         return particles;
+    }
+
+    /// <summary>At the point, turned to look along the direction (unturned without one, also when reused).</summary>
+    private static void Place(Transform t, Vector3 point, Vector3 direction)
+    {
+        t.Position = point;
+        t.Rotation = direction.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : Quaternion.Identity;
     }
 }

@@ -30,6 +30,8 @@ public sealed class HotPathAllocationTests
             cc.Move(new Vector3(side * 0.05f, -0.1f, 0));
             world.Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out _, 50f);
             world.Physics.RaycastAll(new Vector3(-10, 0.5f, 0), Vector3.UnitX, hits, 30f);
+            // Down through the stacked crates onto the floor: several hits, so they get sorted.
+            world.Physics.RaycastAll(new Vector3(-4, 6f, 0), -Vector3.UnitY, hits, 10f);
             world.Physics.OverlapSphere(new Vector3(-4, 1, 0), 2f, found);
             world.Physics.SphereCast(new Vector3(0, 1, -5), 0.3f, Vector3.UnitZ, out _, 50f);
             agent.SetDestination(new Vector3(side * 6f, 0, 6));
