@@ -154,6 +154,46 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_minimap_puts_soldiers_in_range_around_the_player_facing_up_and_hides_the_rest()
+    {
+        _scene = new MissionScene();
+        GameObject dot = _scene.World.CreateGameObject("Dot", _scene.Minimap.Transform);
+        dot.AddComponent<Engine.UI.RectTransform>();
+        dot.AddComponent<Engine.UI.Image>();
+        MinimapDisplay map = _scene.Minimap.AddComponent<MinimapDisplay>();
+        map.dotTemplate = dot;
+        map.range = 40f;
+        map.mapRadius = 100f;
+        _scene.Start();
+        _scene.Player.Transform.Rotation = Engine.Mathematics.MathUtil.Euler(0, 90, 0);
+        // Facing +X: a soldier 20 m along X is straight ahead, one 10 m towards -Z is to the right.
+        Soldier(2, new System.Numerics.Vector3(20, 0, 0));
+        Soldier(1, new System.Numerics.Vector3(0, 0, -10));
+        Soldier(2, new System.Numerics.Vector3(0, 0, 60));
+
+        _scene.Step();
+
+        var shown = _scene.Minimap.Transform.Children.Where(c => c.GameObject.Name == "Dot" && c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        var first = shown[0].GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition;
+        var second = shown[1].GameObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition;
+        Assert.Equal(0f, first.X, 3);
+        Assert.Equal(-50f, first.Y, 3);
+        Assert.Equal(25f, second.X, 3);
+        Assert.Equal(0f, second.Y, 3);
+        Assert.Equal(map.allyColor, shown[1].GameObject.GetComponent<Engine.UI.Image>()!.Color);
+
+        void Soldier(int faction, System.Numerics.Vector3 at)
+        {
+            GameObject go = _scene.World.CreateGameObject("Soldier");
+            go.Transform.Position = at;
+            Kit.Npc.KitNpcAi npc = go.AddComponent<Kit.Npc.KitNpcAi>();
+            npc.Faction = faction;
+            _scene.Registry.Npcs.Add(npc);
+        }
+    }
+
+    [Fact]
     public void A_display_without_its_controls_root_stops_the_status_change_with_a_message_naming_the_field()
     {
         _scene = new MissionScene();
