@@ -154,7 +154,9 @@ public sealed class GameHost : IDisposable
             long now = clock.ElapsedTicks;
             if (frameTicks > 0 && now - last < frameTicks)
             {
+#pragma warning disable RS0030 // The host's throttle between frames is the one place a sleep belongs.
                 Thread.Sleep(TimeSpan.FromTicks((frameTicks - (now - last)) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+#pragma warning restore RS0030
                 now = clock.ElapsedTicks;
             }
             delta = Math.Clamp((float)((now - last) / (double)Stopwatch.Frequency), 0f, MaxFrameTime);

@@ -150,7 +150,9 @@ public sealed class SceneManager
             op.SetProgress(0.9f);
             if (!op.AllowSceneActivation) continue;
             _loads.RemoveAt(i--);
+#pragma warning disable RS0030 // The task has completed (checked above): reading its result does not block.
             Activate(op, task.Result);
+#pragma warning restore RS0030
         }
     }
 
