@@ -193,6 +193,26 @@ public sealed class HudTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void Escape_opens_the_pause_screen_only_while_the_level_is_on_and_no_pause_is_up(bool ended, bool alreadyPaused, int opened)
+    {
+        _scene = new MissionScene();
+        _scene.Hud.GameObject.AddComponent<HudKeys>();
+        _scene.Start();
+        _scene.Session.levelCompleted = ended;
+        GameplayScript.isPaused = alreadyPaused;
+
+        _scene.World.Input.SetKey(Engine.Input.Key.Escape, true);
+        _scene.Step();
+        _scene.World.Input.SetKey(Engine.Input.Key.Escape, false);
+        _scene.Step();
+
+        Assert.Equal(opened, _scene.Pause.Builds);
+    }
+
     [Fact]
     public void A_display_without_its_controls_root_stops_the_status_change_with_a_message_naming_the_field()
     {

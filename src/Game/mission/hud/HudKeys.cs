@@ -2,7 +2,8 @@ using Engine.Core;
 
 /// <summary>
 /// The keyboard's way to the display's pause button on the desktop: Escape opens the pause
-/// screen while the level is on; the open pause screen takes the next Escape itself.
+/// screen while the level is on and nothing else is up; the open pause screen takes the next
+/// Escape itself.
 /// </summary>
 [RequireComponent(typeof(HUDListner))]
 public class HudKeys : Component
@@ -16,7 +17,8 @@ public class HudKeys : Component
         if (!World.Input.BackPressed || GameplayScript.isPaused) return;
         GameplayScript? session = Toolbox.gameplayScript;
         if (session != null && (session.levelCompleted || session.levelFailed || (session.playerFpsComponent?.IsDead ?? false))) return;
-        if (World.FindObjectOfType<PauseListner>() != null) return;
+        if (AdsManager.instance is { IsShowingAd: true }) return;
+        if (World.FindObjectOfType<PauseListner>() != null || World.FindObjectOfType<SettingsListner>() != null) return;
         _hud.Press_Pause();
     }
 }
