@@ -23,6 +23,7 @@ public sealed class LevelOneRun : IDisposable
 
     private readonly string _dataDir;
     private readonly List<KitDamage> _soldiers = new();
+    private readonly List<KitNpcAttack> _attacks = new();
     private KitPlayer? _player;
 
     public LevelOneRun(IBackend backend, Logger log)
@@ -57,18 +58,14 @@ public sealed class LevelOneRun : IDisposable
     {
         var clock = Stopwatch.StartNew();
         Toolbox.GameManager.LoadScene(GameSceneIndex, false, 0f);
-        int frames = 0;
         int lastStaticVersion = -1;
         var frameMs = new List<double>();
-        double longest = 0;
         while (true)
         {
             double before = clock.Elapsed.TotalMilliseconds;
             Host.Step(delta);
             double spent = clock.Elapsed.TotalMilliseconds - before;
             frameMs.Add(spent);
-            longest = Math.Max(longest, spent);
-            frames++;
             int staticVersion = World.Rendering.StaticVersion;
             if (InPlay() && staticVersion == lastStaticVersion) break;
             lastStaticVersion = staticVersion;
@@ -77,7 +74,26 @@ public sealed class LevelOneRun : IDisposable
             if (World.Scenes.IsLoading) Thread.Sleep(0);
         }
         clock.Stop();
-        return new SceneLoadTiming(clock.Elapsed.TotalMilliseconds, frames, longest);
+        return new SceneLoadTiming(clock.Elapsed.TotalMilliseconds, frameMs);
+    }
+
+    /// <summary>The first load of the game scene from the menu, then <paramref name="reloads"/> loads of it again; prints them.</summary>
+    public void LoadAndReport(float delta, int reloads, string kind)
+    {
+        SceneLoadTiming first = LoadGameScene(delta);
+        Console.WriteLine($"game scene load, {kind}, level {Level}, first from the menu: {first}");
+        if (reloads <= 0) return;
+        var ms = new double[reloads];
+        SceneLoadTiming last = first;
+        for (int i = 0; i < reloads; i++)
+        {
+            last = LoadGameScene(delta);
+            ms[i] = last.Milliseconds;
+        }
+        Array.Sort(ms);
+        double sum = 0;
+        foreach (double m in ms) sum += m;
+        Console.WriteLine($"game scene load, {kind}, again from play, {reloads} times: mean {sum / reloads:F0} ms, median {ms[reloads / 2]:F0} ms, fastest {ms[0]:F0} ms; the last {last}");
     }
 
     /// <summary>True once scene 2 runs level 1 with the player in it and navigation built.</summary>
@@ -99,6 +115,8 @@ public sealed class LevelOneRun : IDisposable
         _player = session.playerFpsComponent;
         _soldiers.Clear();
         _soldiers.AddRange(World.FindObjectsOfType<KitDamage>());
+        _attacks.Clear();
+        _attacks.AddRange(World.FindObjectsOfType<KitNpcAttack>());
     }
 
     /// <summary>
@@ -134,6 +152,14 @@ public sealed class LevelOneRun : IDisposable
         }
         census.PlayerAlive = _player != null && !_player.IsDead;
         return census;
+    }
+
+    /// <summary>Shots the level's soldiers have fired so far.</summary>
+    public int ShotsFired()
+    {
+        int shots = 0;
+        for (int i = 0; i < _attacks.Count; i++) shots += _attacks[i].ShotsFired;
+        return shots;
     }
 
     public bool StepUntil(Func<bool> condition, float delta, double seconds)

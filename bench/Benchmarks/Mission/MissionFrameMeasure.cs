@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Engine.Backend;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -15,32 +13,27 @@ public static class MissionFrameMeasure
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Arguments: [frames] [warm-up frames] [allocations]; defaults 5000 and 600. "allocations" also names the types allocated while timing.</summary>
+    /// <summary>Arguments as <see cref="MissionArguments"/>; 5000 frames after 600 by default.</summary>
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5000;
-        int warmup = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        using AllocationSampler? sampler = args.Length > 2 && args[2] == "allocations" ? new AllocationSampler() : null;
+        var a = MissionArguments.Parse(args, 5000, 600);
+        int frames = a.Frames;
+        int warmup = a.Warmup;
+        using AllocationSampler? sampler = a.Allocations ? new AllocationSampler() : null;
         var log = new Logger { MinimumLevel = LogLevel.Warning };
         using var run = new LevelOneRun(new NullBackend(), log);
         run.ReachMenu(Frame);
-        SceneLoadTiming first = run.LoadGameScene(Frame);
-        SceneLoadTiming again = run.LoadGameScene(Frame);
-        Console.WriteLine($"game scene load, headless, level {LevelOneRun.Level}: first {first}; again {again}");
+        run.LoadAndReport(Frame, a.Reloads, "headless");
 
         run.StartFight();
-        for (int i = 0; i < warmup; i++)
-        {
-            run.KeepFightersAlive();
-            run.Host.Step(Frame);
-        }
+        FightTimer.Run(run, warmup, Frame, realClock: false);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 
         if (sampler != null) sampler.Recording = true;
-        FrameTimings t = Measure(run, frames, out int collections, out FightCensus during);
+        FightRecord fight = FightTimer.Run(run, frames, Frame, realClock: false);
         if (sampler != null) sampler.Recording = false;
-        Console.WriteLine($"headless frame, level {LevelOneRun.Level} fighting: {t}, {collections} collections");
-        Console.WriteLine($"midway through the timed frames: {during}");
+        Console.WriteLine($"headless frame, level {LevelOneRun.Level} fighting: {fight}");
+        Console.WriteLine($"midway through the timed frames: {fight.Midway}");
         Console.WriteLine($"at the end: {run.Census()}");
         if (sampler != null)
         {
@@ -48,29 +41,5 @@ public static class MissionFrameMeasure
             sampler.Print(Console.Out);
         }
         return 0;
-    }
-
-    /// <summary>Times each frame on its own; the hit point top-up between frames is left out of the figures.</summary>
-    public static FrameTimings Measure(LevelOneRun run, int frames, out int collections, out FightCensus midway)
-    {
-        var times = new double[frames];
-        midway = new FightCensus();
-        long ticks = 0;
-        long allocated = 0;
-        int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < frames; i++)
-        {
-            run.KeepFightersAlive();
-            if (i == frames / 2) midway = run.Census();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            run.Host.Step(Frame);
-            long spent = Stopwatch.GetTimestamp() - start;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            ticks += spent;
-            times[i] = spent * 1000.0 / Stopwatch.Frequency;
-        }
-        collections = GC.CollectionCount(0) - gcBefore;
-        return new FrameTimings(times, ticks / (double)Stopwatch.Frequency) { AllocatedBytes = allocated };
     }
 }

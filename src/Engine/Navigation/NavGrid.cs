@@ -62,6 +62,13 @@ internal sealed class NavGrid
         WalkableCount = 0;
     }
 
+    /// <summary>Widens the casting range so columns cast from now on see all of <paramref name="region"/>.</summary>
+    public void ReachHeights(Bounds region)
+    {
+        Top = MathF.Max(Top, region.Max.Y + 1f);
+        Bottom = MathF.Min(Bottom, region.Min.Y - 1f);
+    }
+
     public float Height(int node) => _heights[node];
 
     public bool IsWalkable(int node) => node >= 0 && node < NodeCount && !float.IsNaN(_heights[node]);

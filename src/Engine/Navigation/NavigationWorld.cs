@@ -79,6 +79,12 @@ public sealed class NavigationWorld
         area.Extents += new Vector3(Settings.CellSize, 0f, Settings.CellSize);
         _grid.Allocate(area, Settings);
         _grid.RebuildRegion(physics, area, _counts);
+        ReplanAgents();
+    }
+
+    /// <summary>Paths planned over the old surface may now run through a wall.</summary>
+    private void ReplanAgents()
+    {
         for (int i = 0; i < _agents.Count; i++) _agents[i].OnSurfaceRebuilt();
     }
 
@@ -98,20 +104,23 @@ public sealed class NavigationWorld
             return;
         }
         if (!_world.Physics.TakeStaticChanges(out Bounds region)) return;
-        Bounds extent = _grid.Extent;
-        if (_grid.IsEmpty || !Inside(extent, region))
+        if (_grid.IsEmpty || !InsideFootprint(_grid.Extent, region))
         {
             BuildInternal();
             return;
         }
+        // A level template's buildings stand taller than the ground the scene started with. Nothing
+        // outside the change reaches above the old top or below the old bottom, so only the changed
+        // columns need casting again, from the new heights.
+        _grid.ReachHeights(region);
         float grow = Settings.AgentRadius + _grid.CellSize;
         region.Extents += new Vector3(grow, 0f, grow);
         _grid.RebuildRegion(_world.Physics, region, _counts);
+        ReplanAgents();
     }
 
-    private static bool Inside(Bounds outer, Bounds inner) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Z >= outer.Min.Z && inner.Max.X <= outer.Max.X && inner.Max.Z <= outer.Max.Z
-        && inner.Max.Y <= outer.Max.Y && inner.Min.Y >= outer.Min.Y;
+    private static bool InsideFootprint(Bounds outer, Bounds inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Z >= outer.Min.Z && inner.Max.X <= outer.Max.X && inner.Max.Z <= outer.Max.Z;
 
     // --- Queries ---------------------------------------------------------------------------------
 

@@ -213,6 +213,24 @@ public sealed class NavMeshAgentTests
         Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) > 0.3f);
     }
 
+    [Theory]
+    [InlineData(4f, 0f)] // a deck standing above the floor the surface was first built on
+    [InlineData(-5f, 0f)] // a cellar floor below it
+    [InlineData(0.5f, 40f)] // a pad beyond the floor's edge
+    public void Static_geometry_added_later_gives_the_surface_a_full_build_would(float top, float x)
+    {
+        using World world = NavScene.Floor();
+        world.Navigation.Build();
+        NavScene.Box(world, "Piece", new Vector3(x, top - 0.5f, 3), new Vector3(4, 1, 4));
+
+        Assert.True(world.Navigation.SamplePosition(new Vector3(x, top + 0.5f, 3), out Vector3 onPiece, 1f));
+        int updated = world.Navigation.WalkableCellCount;
+        world.Navigation.Build();
+
+        Assert.Equal(top, onPiece.Y, 3);
+        Assert.Equal(world.Navigation.WalkableCellCount, updated);
+    }
+
     [Fact]
     public void The_surface_is_built_when_a_scene_becomes_active()
     {
