@@ -55,9 +55,11 @@ public sealed class SceneChangeFlowTests : IDisposable
         {
             typeof(GameManager).GetMethod(operation)!.Invoke(Toolbox.GameManager, null);
             _game.Step();
-            string name = ScreenName();
-            _game.Click(name + "/Panel/CloseButton");
-            Assert.Null(_game.Find(name));
+            // The menu scene has panels with some of the same names, so follow the spawned object itself.
+            GameObject screen = LastRoot();
+            _game.Click(screen.Name + "/Panel/CloseButton");
+            _game.Step();
+            Assert.False(screen.IsAlive, operation);
         }
     }
 
@@ -71,9 +73,9 @@ public sealed class SceneChangeFlowTests : IDisposable
         Assert.True(_game.StepUntil(() => _game.Find("Blackout") == null, maxFrames: 180));
     }
 
-    private string ScreenName()
+    private GameObject LastRoot()
     {
         IReadOnlyList<GameObject> roots = _game.World.Scenes.Active.RootObjects;
-        return roots[roots.Count - 1].Name;
+        return roots[roots.Count - 1];
     }
 }
