@@ -1,0 +1,185 @@
+using System.Globalization;
+using Engine.Content;
+using Engine.Core;
+using Engine.Events;
+using Engine.Resources;
+using Engine.UI;
+
+namespace Content.Tests;
+
+/// <summary>
+/// The menu scene's numbers against the tables they index: a mode button with no table, a level
+/// number past a mode's table, a loadout entry without its model or record, a location with no
+/// scene. Each is a content fault the player must never meet, so it is caught here.
+/// </summary>
+public sealed class MenuContentLimitsTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "menu-limits-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world;
+    private readonly ContentSceneSource _scenes;
+
+    public MenuContentLimitsTests()
+    {
+        ClassWideState.ResetAll();
+        Directory.CreateDirectory(_data);
+        _world = new World();
+        _world.Log.WriteToConsole = false;
+        _world.App.PersistentDataPath = _data;
+        var resources = new ContentResourceSource(RepoContent.Directory, new ContentTypeTable(RepoContent.Assemblies));
+        resources.Attach(_world);
+        _scenes = new ContentSceneSource(resources);
+        _world.Scenes.Source = _scenes;
+        _world.Scenes.PrepareOnWorkerThread = false;
+        _world.Scenes.LoadScene(0);
+        _world.StepFrames(2);
+        _world.Scenes.LoadScene(1);
+        _world.StepFrames(2);
+        Assert.Equal(1, _world.Scenes.Active.BuildIndex);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        ClassWideState.ResetAll();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private Prefs DefaultProfile => Toolbox.DB.prefs;
+
+    private T One<T>() where T : class => _world.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the menu scene.");
+
+    /// <summary>Every call to <paramref name="method"/> bound to a button of the menu scene, with its argument.</summary>
+    private List<EventCall> BoundCalls(string method)
+    {
+        var found = new List<EventCall>();
+        foreach (Button b in _world.FindObjectsOfType<Button>(includeInactive: true))
+        {
+            foreach (EventCall call in b.onClick.Calls)
+            {
+                if (call.Method.Name == method) found.Add(call);
+            }
+        }
+        return found;
+    }
+
+    // The kit's standard arsenal, numbered in list order; the loadout stores those numbers.
+    private static int KitArsenalSize()
+    {
+        Type spec = Type.GetType("Kit.Weapons.WeaponStats, Kit", throwOnError: true)!;
+        var standard = (System.Collections.IEnumerable)spec.GetProperty("Standard")!.GetValue(null)!;
+        return standard.Cast<object>().Count();
+    }
+
+    private static int Int(EventCall call) => Convert.ToInt32(call.Argument, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_menu_list_is_main_menu_mode_selection_and_level_selection_with_both_side_panels()
+    {
+        MenuHandler handler = One<MenuHandler>();
+        Assert.Equal(3, handler.menuList.Length);
+        Assert.NotNull(handler.menuList[0]!.GetComponent<MainMenuListner>());
+        Assert.NotNull(handler.menuList[1]!.GetComponent<ModeSelectionListner>());
+        Assert.NotNull(handler.menuList[2]!.GetComponent<LevelSelectionMenuListner>());
+        Assert.NotNull(handler.TDMPanel!.GetComponent<TdmMenu>());
+        Assert.NotNull(handler.GunSelectionPnl!.GetComponent<PlayerObjSelectionListner>());
+        Assert.False(handler.menuList[1]!.ActiveSelf || handler.menuList[2]!.ActiveSelf || handler.TDMPanel.ActiveSelf || handler.GunSelectionPnl.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_mode_button_names_a_mode_with_a_level_table()
+    {
+        List<EventCall> modes = BoundCalls(nameof(ModeSelectionListner.OnPress_Mode));
+        Assert.NotEmpty(modes);
+        foreach (EventCall call in modes)
+        {
+            int mode = Int(call);
+            Assert.InRange(mode, 0, DefaultProfile.gameMode!.Length - 1);
+            Assert.NotNull(DefaultProfile.gameMode[mode].levelUnlocked);
+        }
+    }
+
+    [Fact]
+    public void Level_numbers_the_panel_hands_out_stay_inside_every_mode_table_and_have_their_data()
+    {
+        LevelSelectionMenuListner panel = One<LevelSelectionMenuListner>();
+        var starts = new List<int> { panel.num };
+        foreach (EventCall call in BoundCalls(nameof(LevelSelectionMenuListner.SelectedChp)))
+        {
+            int chapter = Int(call);
+            Assert.InRange(chapter, 1, 5);
+            starts.Add(5 * (chapter - 1));
+        }
+        Assert.Equal(panel.buttons.Length, panel.LockButtons.Length);
+        foreach (GameMode mode in DefaultProfile.gameMode!)
+        {
+            int levels = mode.levelUnlocked!.Length;
+            foreach (int start in starts) Assert.InRange(start + panel.buttons.Length - 1, 0, levels - 1);
+            Assert.True(panel.animationButton.Length >= levels, $"{panel.animationButton.Length} highlights for {levels} levels");
+            Assert.True(panel.buttons.Length >= levels, $"{panel.buttons.Length} level buttons for {levels} levels: some could not be reached");
+            for (int n = 0; n < levels; n++)
+            {
+                var data = _world.Resources.Load<LevelData>(LevelPaths.Data(n));
+                Assert.False(string.IsNullOrWhiteSpace(data?.MyMultilineString), "level " + n + " has no description");
+            }
+        }
+        Assert.InRange(panel.AllChapters.Length, DefaultProfile.gameMode.Length, int.MaxValue);
+    }
+
+    [Fact]
+    public void Every_loadout_entry_has_its_model_its_record_a_weapon_and_enough_spec_values()
+    {
+        PlayerObjSelectionListner panel = One<PlayerObjSelectionListner>();
+        int entries = DefaultProfile.playerObjectBought!.Length;
+        Assert.Equal(entries, panel.weaponPlayerIndex.Length);
+        for (int n = 0; n < entries; n++)
+        {
+            Assert.NotNull(_world.Resources.Load<ObjectTemplate>(LoadoutPaths.Model(n)));
+            PlayerObjData? data = _world.Resources.Load<PlayerObjData>(LoadoutPaths.Data(n));
+            Assert.NotNull(data);
+            Assert.False(string.IsNullOrWhiteSpace(data!.name));
+            Assert.True(data.price >= 0, $"entry {n} costs {data.price}");
+            Assert.True(data.specs.Length >= panel.specs.Length, $"entry {n} has {data.specs.Length} spec values for {panel.specs.Length} bars");
+            foreach (float v in data.specs) Assert.InRange(v, 0f, 1f);
+            Assert.InRange(panel.weaponPlayerIndex[n], 0, KitArsenalSize() - 1);
+        }
+        foreach (EventCall call in BoundCalls(nameof(PlayerObjSelectionListner.OnPress_SelectWeapon))) Assert.InRange(Int(call), 0, entries - 1);
+    }
+
+    [Fact]
+    public void The_default_loadout_equips_weapons_of_entries_it_owns()
+    {
+        PlayerObjSelectionListner panel = One<PlayerObjSelectionListner>();
+        Prefs p = DefaultProfile;
+        Assert.True(OwnedWith(p.lastSelectedPrimaryWeapon, 0, LoadoutPaths.FirstSecondaryEntry), "primary weapon " + p.lastSelectedPrimaryWeapon);
+        Assert.True(OwnedWith(p.lastSelectedSecondaryWeapon, LoadoutPaths.FirstSecondaryEntry, p.playerObjectBought!.Length), "secondary weapon " + p.lastSelectedSecondaryWeapon);
+
+        bool OwnedWith(int weapon, int from, int to)
+        {
+            for (int e = from; e < to; e++)
+            {
+                if (p.playerObjectBought![e] && panel.weaponPlayerIndex[e] == weapon) return true;
+            }
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Every_location_button_loads_a_scene_of_the_build_order()
+    {
+        foreach (EventCall call in BoundCalls(nameof(TdmMenu.SelectTDMLocation)))
+        {
+            Assert.NotNull(_scenes.GetSceneName(Int(call)));
+        }
+    }
+
+    [Fact]
+    public void Link_buttons_open_https_pages_and_the_social_one_opens_nothing()
+    {
+        MainMenuListner main = One<MainMenuListner>();
+        foreach (string url in new[] { main.rateUsUrl, main.moreGamesUrl, main.cpFirstGameUrl, main.cpSecondGameUrl, main.cpThirdGameUrl })
+        {
+            Assert.StartsWith("https://", url, StringComparison.Ordinal);
+        }
+        Assert.Equal("", main.fbUrl);
+    }
+}
