@@ -23,6 +23,7 @@ public sealed class LevelOneRun : IDisposable
 
     private readonly string _dataDir;
     private readonly List<KitDamage> _soldiers = new();
+    private readonly List<float> _startingHitPoints = new();
     private readonly List<KitNpcAttack> _attacks = new();
     private KitPlayer? _player;
 
@@ -115,6 +116,8 @@ public sealed class LevelOneRun : IDisposable
         _player = session.playerFpsComponent;
         _soldiers.Clear();
         _soldiers.AddRange(World.FindObjectsOfType<KitDamage>());
+        _startingHitPoints.Clear();
+        foreach (KitDamage d in _soldiers) _startingHitPoints.Add(d.HitPoints);
         _attacks.Clear();
         _attacks.AddRange(World.FindObjectsOfType<KitNpcAttack>());
     }
@@ -129,7 +132,7 @@ public sealed class LevelOneRun : IDisposable
         for (int i = 0; i < _soldiers.Count; i++)
         {
             KitDamage d = _soldiers[i];
-            if (d.IsAlive && !d.IsDead) d.HitPoints = 100f;
+            if (d.IsAlive && !d.IsDead) d.HitPoints = _startingHitPoints[i];
         }
     }
 
