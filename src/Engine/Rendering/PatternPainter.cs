@@ -5,22 +5,35 @@ namespace Engine.Rendering;
 /// <summary>The painting code behind <see cref="ProceduralTexture"/>: one colour per pixel from its recipe.</summary>
 internal static class PatternPainter
 {
-    public static void Paint(ProceduralTexture t, byte[] px, int size)
+    /// <summary>Pictures at least this many pixels a side are shared out between the cores.</summary>
+    public const int ParallelFromSize = 128;
+
+    public static void Paint(ProceduralTexture t, byte[] px, int size) =>
+        Paint(t, px, size, size >= ParallelFromSize && Environment.ProcessorCount > 1);
+
+    /// <summary>
+    /// A level's textures are painted while the level loads, where every millisecond shows; each pixel
+    /// stands on its own, so rows can go to different cores.
+    /// </summary>
+    internal static void Paint(ProceduralTexture t, byte[] px, int size, bool parallel)
     {
         int cells = Math.Max(1, t.Cells);
-        for (int y = 0; y < size; y++)
+        if (parallel) Parallel.For(0, size, y => PaintRow(t, px, size, cells, y));
+        else for (int y = 0; y < size; y++) PaintRow(t, px, size, cells, y);
+    }
+
+    private static void PaintRow(ProceduralTexture t, byte[] px, int size, int cells, int y)
+    {
+        float v = (y + 0.5f) / size;
+        for (int x = 0; x < size; x++)
         {
-            float v = (y + 0.5f) / size;
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size;
-                Color c = Sample(t, u, v, cells);
-                int i = (y * size + x) * 4;
-                px[i] = Texture2D.ToByte(c.R);
-                px[i + 1] = Texture2D.ToByte(c.G);
-                px[i + 2] = Texture2D.ToByte(c.B);
-                px[i + 3] = Texture2D.ToByte(c.A);
-            }
+            float u = (x + 0.5f) / size;
+            Color c = Sample(t, u, v, cells);
+            int i = (y * size + x) * 4;
+            px[i] = Texture2D.ToByte(c.R);
+            px[i + 1] = Texture2D.ToByte(c.G);
+            px[i + 2] = Texture2D.ToByte(c.B);
+            px[i + 3] = Texture2D.ToByte(c.A);
         }
     }
 

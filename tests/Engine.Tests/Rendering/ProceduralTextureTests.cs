@@ -35,6 +35,21 @@ public class ProceduralTextureTests
         Assert.True(colours.Count >= 2, $"{pattern} painted a single colour");
     }
 
+    /// <summary>Rows painted on several cores at once come out as they would one after another.</summary>
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void A_picture_shared_out_between_cores_matches_one_painted_row_by_row(TexturePattern pattern)
+    {
+        const int size = 256;
+        ProceduralTexture t = Paint(pattern, 8);
+        byte[] apart = new byte[size * size * 4], inTurn = new byte[size * size * 4];
+
+        PatternPainter.Paint(t, apart, size, parallel: true);
+        PatternPainter.Paint(t, inTurn, size, parallel: false);
+
+        Assert.Equal(inTurn, apart);
+    }
+
     [Fact]
     public void Checker_alternates_cells_and_tiles_seamlessly()
     {
