@@ -17,6 +17,7 @@ public static class CommandLine
           --msaa                   smooth edges with 4x multisampling
           --exit-after SECONDS     quit through the normal quit path after SECONDS
           --screenshot SECONDS FILE  save what the window shows after SECONDS as a PNG file
+          --input-script FILE      replay the timed keys, clicks and mouse motion in FILE (see README)
           --bench-frames N         time N frames with vsync off, print frames per second and exit
           --lint                   check every file under content/ and exit (non-zero on errors)
           --help                   show this text
@@ -70,6 +71,10 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, a, "a file name after the seconds", out string? file, out error)) return null;
                     o.ScreenshotAt = at;
                     o.ScreenshotPath = file;
+                    break;
+                case "--input-script":
+                    if (!TakeValue(args, ref i, a, "a script file", out string? script, out error)) return null;
+                    o.InputScript = script;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, a, "a size like 1280x720", out string? size, out error)) return null;

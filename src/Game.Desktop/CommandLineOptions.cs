@@ -14,6 +14,8 @@ public sealed class CommandLineOptions
     public float? ExitAfter { get; set; }
     public float? ScreenshotAt { get; set; }
     public string? ScreenshotPath { get; set; }
+    /// <summary>A file of timed inputs replayed over the real ones.</summary>
+    public string? InputScript { get; set; }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
 

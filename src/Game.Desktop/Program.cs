@@ -3,6 +3,7 @@ using Engine.Backend;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib;
+using Game.Desktop.Scripting;
 
 namespace Game.Desktop;
 
@@ -48,6 +49,17 @@ public static class Program
 
     private static int Play(CommandLineOptions options, Logger log)
     {
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            script = InputScript.Load(options.InputScript, out string? scriptError);
+            if (script == null)
+            {
+                Console.Error.WriteLine($"{Name}: {scriptError}");
+                return ExitCodes.BadArguments;
+            }
+        }
+
         IBackend? backend;
         if (options.Headless)
         {
@@ -71,6 +83,13 @@ public static class Program
             }
         }
 
+        ScriptedInputSource? scripted = null;
+        if (script != null)
+        {
+            scripted = new ScriptedInputSource(backend.Input, script);
+            backend = new ScriptedBackend(backend, scripted);
+        }
+
         var settings = new HostSettings
         {
             DataDirectory = options.DataDirectory,
@@ -83,6 +102,7 @@ public static class Program
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
+        scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {
             Console.Error.WriteLine($"{Name}: {bootError}");
