@@ -97,6 +97,20 @@ public sealed class LevelOneRun : IDisposable
         Console.WriteLine($"game scene load, {kind}, again from play, {reloads} times: mean {sum / reloads:F0} ms, median {ms[reloads / 2]:F0} ms, fastest {ms[0]:F0} ms; the last {last}");
     }
 
+    /// <summary>Builds the level's navigation surface again <paramref name="times"/> times and prints the median, the load's biggest single step.</summary>
+    public void ReportNavigationBuild(int times)
+    {
+        var ms = new double[times];
+        for (int i = 0; i < times; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            World.Navigation.Build();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Console.WriteLine($"navigation surface of level {Level}: {World.Navigation.WalkableCellCount} walkable cells of {World.Navigation.CellSize:0.##} m, built in {ms[times / 2]:F1} ms (median of {times}, fastest {ms[0]:F1} ms)");
+    }
+
     /// <summary>True once scene 2 runs level 1 with the player in it and navigation built.</summary>
     public bool InPlay()
     {

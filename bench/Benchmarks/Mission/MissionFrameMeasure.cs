@@ -24,6 +24,7 @@ public static class MissionFrameMeasure
         using var run = new LevelOneRun(new NullBackend(), log);
         run.ReachMenu(Frame);
         run.LoadAndReport(Frame, a.Reloads, "headless");
+        run.ReportNavigationBuild(20);
 
         run.StartFight();
         FightTimer.Run(run, warmup, Frame, realClock: false);

@@ -14,8 +14,13 @@ internal sealed class NavGrid
 {
     public const int MaxLayers = 4;
 
+    /// <summary>Side, in columns, of the blocks the surface is built in.</summary>
+    private const int BlockColumns = 8;
+
+    private static readonly Vector3 Down = -Vector3.UnitY;
+
     private readonly List<RaycastHit> _hits = new();
-    private readonly List<Collider> _overlaps = new();
+    private readonly List<Collider> _block = new();
     private float[] _heights = [];
 
     public float CellSize { get; private set; }
@@ -101,13 +106,31 @@ internal sealed class NavGrid
         z0 = Math.Clamp(z0, 0, CellsZ - 1);
         x1 = Math.Clamp(x1, 0, CellsX - 1);
         z1 = Math.Clamp(z1, 0, CellsZ - 1);
-        for (int z = z0; z <= z1; z++)
+        // Columns go in square blocks: one tree query finds what stands over a block (and within an
+        // agent's clearance of it), and each column then looks at those few colliders only, instead of
+        // walking the whole tree for its ray and again for every clearance test.
+        NavBuildSettings s = Settings;
+        float reach = s.AgentRadius + CellSize * 0.01f;
+        for (int bz = z0; bz <= z1; bz += BlockColumns)
         {
-            for (int x = x0; x <= x1; x++) BuildColumn(physics, x, z, counts);
+            int ez = Math.Min(z1, bz + BlockColumns - 1);
+            for (int bx = x0; bx <= x1; bx += BlockColumns)
+            {
+                int ex = Math.Min(x1, bx + BlockColumns - 1);
+                Bounds block = Bounds.FromMinMax(
+                    new Vector3(Origin.X + (bx + 0.5f) * CellSize - reach, Bottom, Origin.Z + (bz + 0.5f) * CellSize - reach),
+                    new Vector3(Origin.X + (ex + 0.5f) * CellSize + reach, Top + s.AgentHeight + s.StepHeight, Origin.Z + (ez + 0.5f) * CellSize + reach));
+                physics.QueryStatic(block, _block);
+                for (int z = bz; z <= ez; z++)
+                {
+                    for (int x = bx; x <= ex; x++) BuildColumn(x, z, counts);
+                }
+                _block.Clear();
+            }
         }
     }
 
-    private void BuildColumn(PhysicsWorld physics, int cx, int cz, Func<Collider, bool> counts)
+    private void BuildColumn(int cx, int cz, Func<Collider, bool> counts)
     {
         int baseNode = (cz * CellsX + cx) * MaxLayers;
         for (int i = 0; i < MaxLayers; i++)
@@ -120,7 +143,7 @@ internal sealed class NavGrid
         float x = Origin.X + (cx + 0.5f) * CellSize;
         float z = Origin.Z + (cz + 0.5f) * CellSize;
         float walkableY = MathF.Cos(Math.Clamp(s.MaxSlope, 0f, 89f) * MathUtil.Deg2Rad);
-        physics.RaycastAllStatic(new Vector3(x, Top, z), -Vector3.UnitY, Top - Bottom, _hits);
+        CastDown(x, z);
 
         int layer = 0;
         float above = float.PositiveInfinity;
@@ -134,20 +157,43 @@ internal sealed class NavGrid
             if (hit.Normal.Y < walkableY || headroom < s.AgentHeight) continue;
             float bodyHalf = MathF.Max(0.01f, (s.AgentHeight - s.StepHeight) * 0.5f);
             var centre = new Vector3(x, y + s.StepHeight + bodyHalf, z);
-            if (Blocked(physics, centre, new Vector3(s.AgentRadius, bodyHalf, s.AgentRadius), counts)) continue;
+            if (Blocked(centre, new Vector3(s.AgentRadius, bodyHalf, s.AgentRadius), counts)) continue;
             _heights[baseNode + layer++] = y;
             WalkableCount++;
         }
         _hits.Clear();
     }
 
-    private bool Blocked(PhysicsWorld physics, Vector3 centre, Vector3 half, Func<Collider, bool> counts)
+    /// <summary>Every solid collider of the block under the column's top, nearest first.</summary>
+    private void CastDown(float x, float z)
     {
-        physics.OverlapStaticBox(centre, half, _overlaps);
-        bool blocked = false;
-        for (int i = 0; i < _overlaps.Count && !blocked; i++) blocked = counts(_overlaps[i]);
-        _overlaps.Clear();
-        return blocked;
+        var origin = new Vector3(x, Top, z);
+        float length = Top - Bottom;
+        for (int i = 0; i < _block.Count; i++)
+        {
+            Collider c = _block[i];
+            if (c.IsTrigger) continue;
+            Bounds b = c.Shape.Bounds;
+            Vector3 min = b.Min, max = b.Max;
+            if (x < min.X || x > max.X || z < min.Z || z > max.Z || min.Y > Top || max.Y < Bottom) continue;
+            if (ShapeRaycast.Raycast(c.Shape, origin, Down, length, out float t, out Vector3 normal))
+            {
+                _hits.Add(new RaycastHit(origin + Down * t, normal, t, c));
+            }
+        }
+        if (_hits.Count > 1) _hits.Sort(RaycastHitDistanceComparer.NearestFirst);
+    }
+
+    private bool Blocked(Vector3 centre, Vector3 half, Func<Collider, bool> counts)
+    {
+        WorldShape probe = WorldShape.Box(centre, Quaternion.Identity, half);
+        for (int i = 0; i < _block.Count; i++)
+        {
+            Collider c = _block[i];
+            if (c.IsTrigger || !c.Shape.Bounds.Intersects(probe.Bounds)) continue;
+            if (ShapeContact.Overlaps(probe, c.Shape) && counts(c)) return true;
+        }
+        return false;
     }
 
     /// <summary>The walkable node in a cell closest in height to <paramref name="y"/>, or -1.</summary>

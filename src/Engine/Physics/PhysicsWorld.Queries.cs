@@ -217,40 +217,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Static solid colliders along a ray, nearest first (navigation surface building).</summary>
-    /// <summary>Static solid colliders along a ray, nearest first. The caller syncs first (navigation builds do once).</summary>
-    internal int RaycastAllStatic(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results)
-    {
-        results.Clear();
-        if (!Normalize(direction, out Vector3 dir)) return 0;
-        _queryCandidates.Clear();
-        _tree.QueryRay(origin, dir, maxDistance, 0f, _queryCandidates);
-        for (int i = 0; i < _queryCandidates.Count; i++)
-        {
-            Collider c = _queryCandidates[i];
-            if (c.IsTrigger) continue;
-            if (ShapeRaycast.Raycast(c.Shape, origin, dir, maxDistance, out float t, out Vector3 n)) results.Add(new RaycastHit(origin + dir * t, n, t, c));
-        }
-        _queryCandidates.Clear();
-        if (results.Count > 1) results.Sort(RaycastHitDistanceComparer.NearestFirst);
-        return results.Count;
-    }
-
-    /// <summary>Static solid colliders overlapping an upright box (navigation clearance); the caller syncs first.</summary>
-    internal int OverlapStaticBox(Vector3 center, Vector3 halfExtents, List<Collider> results)
-    {
-        results.Clear();
-        WorldShape probe = WorldShape.Box(center, Quaternion.Identity, halfExtents);
-        _queryCandidates.Clear();
-        _tree.Query(probe.Bounds, _queryCandidates);
-        for (int i = 0; i < _queryCandidates.Count; i++)
-        {
-            Collider c = _queryCandidates[i];
-            if (!c.IsTrigger && ShapeContact.Overlaps(probe, c.Shape)) results.Add(c);
-        }
-        _queryCandidates.Clear();
-        return results.Count;
-    }
+    /// <summary>Static colliders (triggers too) whose boxes touch <paramref name="box"/>, added to the list; the caller syncs first.</summary>
+    internal void QueryStatic(in Bounds box, List<Collider> results) => _tree.Query(box, results);
 
     internal static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
         (includeTriggers || !c.IsTrigger) && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0;

@@ -231,6 +231,28 @@ public sealed class NavMeshAgentTests
         Assert.Equal(world.Navigation.WalkableCellCount, updated);
     }
 
+    // The floor's columns have their centres at -10.25, -9.75, ... and the surface is built in blocks
+    // whose edges fall at 1.5: each wall stands in one block, its clearance reaches the next.
+    [Theory]
+    [InlineData(1.3f, 1.5f, 1.75f, false)]
+    [InlineData(1.5f, 1.7f, 1.25f, false)]
+    [InlineData(1.3f, 1.5f, 1.75f, true)]
+    [InlineData(1.5f, 1.7f, 1.25f, true)]
+    public void A_wall_keeps_agents_clear_of_it_on_columns_across_a_block_edge(float wallFrom, float wallTo, float column, bool alongX)
+    {
+        using World world = NavScene.Floor();
+        float middle = (wallFrom + wallTo) * 0.5f, thickness = wallTo - wallFrom;
+        NavScene.Box(world, "Wall", alongX ? new Vector3(0.25f, 1, middle) : new Vector3(middle, 1, 0.25f),
+            alongX ? new Vector3(6, 2, thickness) : new Vector3(thickness, 2, 6));
+        world.Navigation.Build();
+
+        Vector3 nearWall = alongX ? new Vector3(0.25f, 0, column) : new Vector3(column, 0, 0.25f);
+        float further = column + MathF.Sign(column - middle);
+        Vector3 clear = alongX ? new Vector3(0.25f, 0, further) : new Vector3(further, 0, 0.25f);
+        Assert.False(world.Navigation.SamplePosition(nearWall, out _, 0.1f));
+        Assert.True(world.Navigation.SamplePosition(clear, out _, 0.1f));
+    }
+
     [Fact]
     public void The_surface_is_built_when_a_scene_becomes_active()
     {
