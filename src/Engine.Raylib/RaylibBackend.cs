@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IBackend
     public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure)
     {
         failure = null;
+        X11DisplayProbe? held = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -45,30 +46,16 @@ public sealed class RaylibBackend : IBackend
                 failure = "No display: DISPLAY is not set, so no window can open (run with --headless, or under Xvfb).";
                 return null;
             }
-            if (!X11DisplayProbe.CanOpen(display))
+            held = X11DisplayProbe.Open(display);
+            if (held == null)
             {
                 failure = $"No display: the X display '{display}' cannot be opened, so no window can open (run with --headless, or under Xvfb).";
                 return null;
             }
         }
-        try
+        using (held)
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            ConfigFlags flags = ConfigFlags.ResizableWindow;
-            if (options.VSync) flags |= ConfigFlags.VSyncHint;
-            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-            Rl.SetConfigFlags(flags);
-            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
-            if (!Rl.IsWindowReady())
-            {
-                failure = "The game window could not be opened: no usable display or OpenGL 3.3 driver.";
-                return null;
-            }
-        }
-        catch (DllNotFoundException e)
-        {
-            failure = $"The game window could not be opened: the Raylib library is missing ({e.Message}).";
-            return null;
+            if (!OpenWindow(options, out failure)) return null;
         }
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -77,6 +64,28 @@ public sealed class RaylibBackend : IBackend
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} open.");
         return new RaylibBackend(log, OpenAudio(log));
+    }
+
+    private static bool OpenWindow(WindowOptions options, out string? failure)
+    {
+        failure = null;
+        try
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            ConfigFlags flags = ConfigFlags.ResizableWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+            if (Rl.IsWindowReady()) return true;
+            failure = "The game window could not be opened: no usable display or OpenGL 3.3 driver.";
+            return false;
+        }
+        catch (DllNotFoundException e)
+        {
+            failure = $"The game window could not be opened: the Raylib library is missing ({e.Message}).";
+            return false;
+        }
     }
 
     private static IAudioDevice OpenAudio(Logger log) => RaylibAudioDevice.TryOpen(log);
