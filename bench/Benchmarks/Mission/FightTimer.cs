@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Hosting;
+using Kit.Effects;
 
 namespace Benchmarks.Mission;
 
@@ -15,6 +16,8 @@ public static class FightTimer
         var times = new double[frames];
         var midway = new FightCensus();
         int shotsBefore = run.ShotsFired();
+        KitImpactPool puffs = KitImpactPool.For(run.World);
+        int puffsBefore = puffs.Count;
         int collectionsBefore = GC.CollectionCount(0);
         float delta = firstDelta;
         long ticks = 0;
@@ -35,6 +38,6 @@ public static class FightTimer
         }
         if (done < frames) Array.Resize(ref times, done);
         var timings = new FrameTimings(times, ticks / (double)Stopwatch.Frequency) { AllocatedBytes = allocated };
-        return new FightRecord(timings, midway, run.ShotsFired() - shotsBefore, GC.CollectionCount(0) - collectionsBefore, delta);
+        return new FightRecord(timings, midway, run.ShotsFired() - shotsBefore, puffs.Count - puffsBefore, GC.CollectionCount(0) - collectionsBefore, delta);
     }
 }

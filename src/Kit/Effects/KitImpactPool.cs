@@ -37,13 +37,15 @@ public sealed class KitImpactPool
             }
             if (!puff.IsPlaying && puff.AliveCount == 0 && puff.GameObject.ActiveInHierarchy) return puff;
         }
-        GameObject go = world.CreateGameObject("Impact");
+        // Configured before it wakes, so it makes its small particle pool only.
+        GameObject go = world.CreateDormantObject("Impact", null);
         ParticleSystem made = go.AddComponent<ParticleSystem>();
         made.PlayOnAwake = false;
         made.Looping = false;
         made.EmissionRate = 0f;
         made.Duration = 0.1f;
         made.MaxParticles = ParticlesPerPuff;
+        world.GoLive(go);
         _puffs.Add(made);
         return made;
     }
