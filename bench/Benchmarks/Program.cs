@@ -6,8 +6,9 @@ namespace Benchmarks;
 /// BenchmarkDotNet entry: `dotnet run -c Release --project bench/Benchmarks -- --filter *`.
 /// `-- frame` runs the quick headless frame measurement instead; `-- rendered [frames] [scene]` times
 /// drawn frames in a window (under Xvfb without a screen); `-- content` prints the cold load time of
-/// every content file; `-- mission [frames] [warmup]` loads level 1 headless and times its fight;
-/// `-- mission-rendered [frames] [warmup]` does the same drawn in a window.
+/// every content file; `-- mission [frames] [warmup] [reloads=N] [allocations]` loads level 1 headless,
+/// times the game scene's loads and then its soldiers' fight; `-- mission-rendered` does the same drawn
+/// in a window. `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
 /// </summary>
 public static class Program
 {
