@@ -36,7 +36,7 @@ public class SandboxWindowTests
         // Where things are: the dark UI panel at the top left, the wooden floor at the bottom middle.
         (byte r, byte g, byte b) panel = png.Pixel(300, 280);
         Assert.True(panel.r < 80 && panel.g < 80 && panel.b < 80, $"panel area is {panel}");
-        (byte r, byte g, byte b) floor = Average(png, 560, 620, 160, 80);
+        (byte r, byte g, byte b) floor = png.Average(560, 620, 160, 80);
         Assert.True(floor.r > floor.b + 30 && floor.r > 90, $"floor area is {floor}");
 
         // The game quit through its normal path and wrote its log into the data directory.
@@ -50,22 +50,5 @@ public class SandboxWindowTests
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("No display", run.Errors);
         Assert.DoesNotContain("   at ", run.Errors + run.Output);
-    }
-
-    private static (byte, byte, byte) Average(PngImage png, int x0, int y0, int w, int h)
-    {
-        long r = 0, g = 0, b = 0;
-        for (int y = y0; y < y0 + h; y++)
-        {
-            for (int x = x0; x < x0 + w; x++)
-            {
-                (byte pr, byte pg, byte pb) = png.Pixel(x, y);
-                r += pr;
-                g += pg;
-                b += pb;
-            }
-        }
-        int n = w * h;
-        return ((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
 }

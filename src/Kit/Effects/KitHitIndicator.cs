@@ -11,7 +11,8 @@ namespace Kit.Effects;
 /// </summary>
 public class KitHitIndicator : Component
 {
-    public int SortOrder = 850;
+    /// <summary>Over the display (10) but under the pause and end screens (40), which must not wear a frozen marker.</summary>
+    public int SortOrder = 30;
     public float RingRadius = 170f;
     public float ShowTime = 1f;
     public Color MarkerColor = new(0.9f, 0.08f, 0.05f, 0.85f);

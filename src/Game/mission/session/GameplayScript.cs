@@ -97,6 +97,7 @@ public partial class GameplayScript : Component
                 Log.Error("The score cannot complete the level: no level data is loaded.");
                 return;
             }
+            Log.Debug($"Score {score} of {data.requiredScore}");
             if (data.completeByScore && score >= data.requiredScore) LevelCompleteHandling();
             return;
         }
