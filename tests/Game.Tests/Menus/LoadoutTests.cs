@@ -43,6 +43,7 @@ public sealed class LoadoutTests
         Assert.Equal("3500", rig.Loadout.priceCostTxt!.Value);
         Assert.True(rig.UnlockButton.ActiveSelf && rig.PriceObj.ActiveSelf);
         Assert.False(rig.PlayButton.ActiveSelf);
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, MenuRig.EntryCount).Where(i => rig.EntryMarks[i].ActiveSelf));
     }
 
     [Theory]

@@ -86,6 +86,7 @@ public sealed class MenuRig : IDisposable
     public Transform SpawnPoint { get; private set; } = null!;
     public Text NameText { get; private set; } = null!;
     public Image[] SpecBars { get; private set; } = null!;
+    public List<GameObject> EntryMarks { get; } = new();
 
     public AudioSource Effects => Game.Sound.audioo!;
 
@@ -221,6 +222,8 @@ public sealed class MenuRig : IDisposable
         SpecBars = new[] { Make("Spec0", LoadoutPanel).AddComponent<Image>(), Make("Spec1", LoadoutPanel).AddComponent<Image>() };
         Loadout.specs = SpecBars;
         Loadout.weaponPlayerIndex = WeaponNumbers;
+        for (int i = 0; i < EntryCount; i++) EntryMarks.Add(Make("Mark" + i, LoadoutPanel));
+        Loadout.entryMarks = EntryMarks.ToArray();
         GameObject spawn = World.CreateDormantObject("SpawnPoint", null, _scene);
         spawn.Transform.Position = new System.Numerics.Vector3(0, 1, 4);
         World.GoLive(spawn);

@@ -34,6 +34,9 @@ public class PlayerObjSelectionListner : Component
     /// <summary>Optional: the mark shown when the entry on show is the one equipped in the open list.</summary>
     public GameObject? equippedObj;
 
+    /// <summary>Optional: one mark per entry in the lists, shown on the entry on show.</summary>
+    public GameObject?[] entryMarks = Array.Empty<GameObject?>();
+
     private static Prefs Profile => Toolbox.DB.prefs;
 
     private int EntryCount => Profile.playerObjectBought?.Length ?? 0;
@@ -171,6 +174,7 @@ public class PlayerObjSelectionListner : Component
         priceObj?.SetActive(!owned);
         playBtn?.SetActive(owned);
         if (equippedObj != null) equippedObj.SetActive(owned && IsEquipped(curIndex));
+        for (int i = 0; i < entryMarks.Length; i++) entryMarks[i]?.SetActive(i == curIndex);
         if (spawnedPlayerData == null) return;
         if (nameTxt != null) nameTxt.Value = spawnedPlayerData.name;
         if (priceCostTxt != null) priceCostTxt.Value = spawnedPlayerData.price.ToString(CultureInfo.InvariantCulture);
