@@ -88,7 +88,7 @@ public class KitInput : Component
         VirtualInput virtualInput = VirtualInput.For(World);
         IKitHud? hud = KitServices.Session(World)?.Hud;
 
-        if (CaptureMouseOnClick && InputEnabled && !input.CursorLocked && input.GetMouseButtonDown(MouseButton.Left) && !World.Ui.IsPointerOverUi)
+        if (CaptureMouseOnClick && InputEnabled && !input.CursorLocked && input.GetMouseButtonDown(MouseButton.Left) && PointerOnGameView())
         {
             input.CursorLocked = true;
         }
@@ -147,6 +147,9 @@ public class KitInput : Component
         if (input.ScrollDelta > 0f || input.GetGamepadButtonDown(GamepadButton.RightShoulder)) _weaponStep = 1;
         else if (input.ScrollDelta < 0f || input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) _weaponStep = -1;
     }
+
+    // The on-screen look area covers part of the view for touch drags; a mouse click on it is a click on the view.
+    private bool PointerOnGameView() => !World.Ui.IsPointerOverUi || World.Ui.GetHovered<TouchLookArea>() != null;
 
     private void Idle()
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Input;
+using Engine.Mathematics;
+using Engine.UI;
 using Kit.Player;
 using Kit.Tests.Support;
 using Sdk.OnScreenControls;
@@ -63,6 +66,34 @@ public sealed class InputTests
         Assert.True(scene.World.Input.CursorLocked);
         Assert.Equal(20f * Input(scene).MouseLookScale, Input(scene).LookX, 4);
         Assert.Equal(10f * Input(scene).MouseLookScale, Input(scene).LookY, 4);
+    }
+
+    // What covers the clicked point -> whether the click captures the mouse.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_click_on_the_look_area_captures_the_mouse_but_a_click_on_a_button_does_not(bool button, bool captured)
+    {
+        var scene = new KitScene();
+        GameObject canvas = scene.World.CreateGameObject("Display");
+        canvas.AddComponent<Canvas>();
+        RectTransform area = scene.World.CreateGameObject("LookArea", canvas.Transform).AddComponent<RectTransform>();
+        area.FillParent();
+        area.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        area.GameObject.AddComponent<TouchLookArea>();
+        if (button)
+        {
+            RectTransform b = scene.World.CreateGameObject("Button", canvas.Transform).AddComponent<RectTransform>();
+            b.FillParent();
+            b.GameObject.AddComponent<Image>();
+        }
+        scene.World.Input.SetMousePosition(new Vector2(900f, 300f));
+        scene.Step();
+
+        scene.World.Input.SetMouseButton(MouseButton.Left, true);
+        scene.Step();
+
+        Assert.Equal(captured, scene.World.Input.CursorLocked);
     }
 
     [Fact]
