@@ -296,14 +296,16 @@ public class KitWeapons : Component
         }
         Aiming = inputOn && weapon != null && weapon.IsFirearm && !Switching && !weapon.IsReloading && _input!.AimHeld;
 
-        SettleRecoil(weapon, session?.PlayerLook);
+        SettleRecoil(session?.PlayerLook);
         PoseViewModel(weapon);
     }
 
-    private void SettleRecoil(KitWeapon? weapon, IKitLook? look)
+    private void SettleRecoil(IKitLook? look)
     {
         if (look == null) return;
-        if (weapon != null && (float)Time.Time - weapon.LastShotTime < 0.12f) return;
+        // Settling goes on between the shots of a burst as well: each shot still kicks, but held fire
+        // (and auto-shoot, which holds it while the crosshair is on an enemy) must not walk the view off
+        // the target and into the sky.
         float step = RecoilRecovery * Time.DeltaTime;
         look.RecoilY = MathUtil.MoveTowards(look.RecoilY, 0f, step);
         look.RecoilX = MathUtil.MoveTowards(look.RecoilX, 0f, step * 0.5f);

@@ -1,5 +1,6 @@
 using Kit.Tests.Support;
 using Kit.Weapons;
+using Sdk.OnScreenControls;
 
 namespace Kit.Tests.Weapons;
 
@@ -37,6 +38,30 @@ public sealed class RecoilTests
 
         Assert.True(kicked > 0f);
         Assert.Equal(0f, scene.Look.RecoilY);
+    }
+
+    // Automatic weapons held on full fire for two seconds: the pending kick stays a few degrees.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Held_fire_kicks_each_shot_but_does_not_walk_the_view_away(int weaponNumber)
+    {
+        var scene = new KitScene(campaign: true);
+        scene.Weapons.GetLevelWeapons(weaponNumber, 2);
+        scene.StepSeconds(0.5f);
+        int magazine = scene.Weapons.Current!.Magazine;
+
+        VirtualInput.For(scene.World).Button("Fire").Press();
+        float highest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Step();
+            highest = MathF.Max(highest, scene.Look.RecoilY);
+        }
+
+        Assert.True(magazine - scene.Weapons.Current.Magazine >= 12, "the weapon did not keep firing");
+        Assert.InRange(highest, 0.5f, 5f);
     }
 
     [Fact]
