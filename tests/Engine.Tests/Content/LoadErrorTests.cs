@@ -192,4 +192,22 @@ public sealed class LoadErrorTests : IDisposable
         Assert.Null(probe.data);
         Assert.True(_content.World.Log.Contains("content/Probe.yaml(6): error: resource 'Data/Absent' not found"));
     }
+
+    [Fact]
+    public void Aliases_that_expand_past_any_real_file_are_refused_instead_of_filling_memory()
+    {
+        // Ten levels of ten aliases each: ten billion values once copied out.
+        var yaml = new System.Text.StringBuilder("a0: &a0 [x, x, x, x, x, x, x, x, x, x]\n");
+        for (int i = 1; i <= 10; i++)
+        {
+            string prev = "*a" + (i - 1);
+            yaml.Append($"a{i}: &a{i} [{prev}, {prev}, {prev}, {prev}, {prev}, {prev}, {prev}, {prev}, {prev}, {prev}]\n");
+        }
+        yaml.Append("objects: []\n");
+        _content.Write("Errors/Bomb", yaml.ToString());
+
+        IReadOnlyList<ContentError> errors = _content.LoadErrors("Errors/Bomb");
+
+        Assert.Contains(errors, e => e.Message.Contains("YAML aliases that expand too far", StringComparison.Ordinal));
+    }
 }

@@ -9,6 +9,10 @@ internal static class YamlTreeReader
     // Aliases can make a structure refer to itself; nothing we write is this deep.
     private const int MaxDepth = 64;
 
+    // Each alias is copied out in full, so a few lines of nested aliases could ask for billions of
+    // values; the largest file we write has a few tens of thousands.
+    private const int MaxValues = 1_000_000;
+
     /// <summary>The document's root, or null for an empty file; syntax problems are added to <paramref name="errors"/>.</summary>
     public static ValueNode? Read(string text, string file, ContentErrorList errors)
     {
@@ -33,15 +37,22 @@ internal static class YamlTreeReader
         {
             errors.Add(new ContentError(file, (int)stream.Documents[1].RootNode.Start.Line, "a content file holds one YAML document"));
         }
-        return Convert(stream.Documents[0].RootNode, file, errors, 0);
+        int budget = MaxValues;
+        return Convert(stream.Documents[0].RootNode, file, errors, 0, ref budget);
     }
 
-    private static ValueNode Convert(YamlNode node, string file, ContentErrorList errors, int depth)
+    private static ValueNode Convert(YamlNode node, string file, ContentErrorList errors, int depth, ref int budget)
     {
         int line = (int)node.Start.Line;
         if (depth > MaxDepth)
         {
             errors.Add(new ContentError(file, line, "values are nested too deeply (a YAML alias that refers to itself?)"));
+            return new ScalarValue("", true, line);
+        }
+        if (--budget < 0)
+        {
+            // Reported once; the rest of the tree is cut off empty.
+            if (budget == -1) errors.Add(new ContentError(file, line, $"more than {MaxValues} values (YAML aliases that expand too far?)"));
             return new ScalarValue("", true, line);
         }
         switch (node)
@@ -51,7 +62,7 @@ internal static class YamlTreeReader
             case YamlSequenceNode seq:
             {
                 var items = new List<ValueNode>(seq.Children.Count);
-                foreach (YamlNode child in seq.Children) items.Add(Convert(child, file, errors, depth + 1));
+                foreach (YamlNode child in seq.Children) items.Add(Convert(child, file, errors, depth + 1, ref budget));
                 return new SequenceValue(items, line);
             }
             case YamlMappingNode map:
@@ -65,7 +76,7 @@ internal static class YamlTreeReader
                         errors.Add(new ContentError(file, keyLine, "map keys must be plain names"));
                         continue;
                     }
-                    entries.Add(new MapEntry(key.Value ?? "", keyLine, Convert(pair.Value, file, errors, depth + 1)));
+                    entries.Add(new MapEntry(key.Value ?? "", keyLine, Convert(pair.Value, file, errors, depth + 1, ref budget)));
                 }
                 return new MapValue(entries, line);
             }
