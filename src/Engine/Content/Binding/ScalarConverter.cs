@@ -99,9 +99,12 @@ internal static class ScalarConverter
     {
         value = null;
         problem = "";
-        // Names only: a number would silently break when the enum is reordered.
-        bool numeric = text.Length > 0 && (char.IsDigit(text[0]) || text[0] == '-');
-        if (!numeric && Enum.TryParse(type, text, false, out object? parsed))
+        // Names only: a number would silently break when the enum is reordered. A list of names
+        // ("Idle, Attack") is for flag sets only; elsewhere it would make a value no name has.
+        string name = text.Trim();
+        bool numeric = name.Length > 0 && (char.IsDigit(name[0]) || name[0] == '-' || name[0] == '+');
+        bool list = name.Contains(',', StringComparison.Ordinal) && !type.IsDefined(typeof(FlagsAttribute), false);
+        if (!numeric && !list && Enum.TryParse(type, name, false, out object? parsed))
         {
             value = parsed;
             return true;
