@@ -29,7 +29,7 @@ public class Animator : Component
     private double _stateTime;
     private int _stateVersion;
     private bool _needsReset = true;
-    private HashSet<string>? _warned;
+    private HashSet<(WarningKind Kind, string Name)>? _warned;
     private readonly Dictionary<AnimationClip, Transform?[]> _bindings = new(ReferenceEqualityComparer.Instance);
 
     public bool HasController => Controller != null;
@@ -118,13 +118,13 @@ public class Animator : Component
     {
         if (!EnsureBound())
         {
-            WarnOnce("#controller", $"Animator on '{Transform.GetPath()}' has no controller; cannot play '{stateName}'.");
+            if (FirstWarning(WarningKind.NoController, "")) Log.Warning($"Animator on '{Transform.GetPath()}' has no controller; cannot play '{stateName}'.");
             return;
         }
         int index = _compiled!.StateIndex(stateName);
         if (index < 0)
         {
-            WarnOnce("state:" + stateName, $"Animator on '{Transform.GetPath()}': state '{stateName}' does not exist.");
+            if (FirstWarning(WarningKind.NoState, stateName)) Log.Warning($"Animator on '{Transform.GetPath()}': state '{stateName}' does not exist.");
             return;
         }
         float length = _compiled.States[index].Clip?.Duration ?? 0f;
@@ -360,13 +360,13 @@ public class Animator : Component
     {
         if (!EnsureBound())
         {
-            WarnOnce("#controller", $"Animator on '{Transform.GetPath()}' has no controller; parameter '{name}' is ignored.");
+            if (FirstWarning(WarningKind.NoController, "")) Log.Warning($"Animator on '{Transform.GetPath()}' has no controller; parameter '{name}' is ignored.");
             return -1;
         }
         int i = _compiled!.ParameterIndex(name);
         if (i < 0)
         {
-            WarnOnce(name, $"Animator on '{Transform.GetPath()}': parameter '{name}' does not exist.");
+            if (FirstWarning(WarningKind.NoParameter, name)) Log.Warning($"Animator on '{Transform.GetPath()}': parameter '{name}' does not exist.");
             return -1;
         }
         AnimatorParameterType actual = _compiled.ParameterTypes[i];
@@ -377,15 +377,25 @@ public class Animator : Component
         if (actual != wanted && !numeric)
         {
             // Used as declared or not at all would both surprise; use it and say so once.
-            WarnOnce("type:" + name, $"Animator on '{Transform.GetPath()}': parameter '{name}' is a {actual}, used as a {wanted}.");
+            if (FirstWarning(WarningKind.ParameterType, name)) Log.Warning($"Animator on '{Transform.GetPath()}': parameter '{name}' is a {actual}, used as a {wanted}.");
             if (!boolish) return -1;
         }
         return i;
     }
 
-    private void WarnOnce(string key, string message)
+    // Asked before the message is built: a game that sets a misspelt parameter every frame
+    // must not make a string every frame.
+    private bool FirstWarning(WarningKind kind, string name)
     {
-        _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(key)) Log.Warning(message);
+        _warned ??= new HashSet<(WarningKind, string)>();
+        return _warned.Add((kind, name));
+    }
+
+    private enum WarningKind
+    {
+        NoController,
+        NoState,
+        NoParameter,
+        ParameterType,
     }
 }

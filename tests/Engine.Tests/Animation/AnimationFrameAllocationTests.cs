@@ -38,4 +38,33 @@ public class AnimationFrameAllocationTests
         foreach (AnimatorFixture f in fixtures) f.Dispose();
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Misspelt_names_used_every_frame_warn_once_and_then_allocate_nothing()
+    {
+        AnimatorController controller = Controller(
+            new[] { State("Idle", Slide("Idle", 1f, loop: true, Vector3.One)) },
+            new[] { Param("Run", AnimatorParameterType.Bool) });
+        using var f = new AnimatorFixture(controller);
+        void Frames(int count)
+        {
+            for (int frame = 0; frame < count; frame++)
+            {
+                f.Animator.SetBool("Rnu", true);
+                f.Animator.SetTrigger("Run");
+                f.Animator.Play("Sprint");
+                f.World.Animation.Update(0.016f);
+            }
+        }
+        Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Single(f.World.Log.Recent, e => e.Message.Contains("'Rnu' does not exist", StringComparison.Ordinal));
+        Assert.Single(f.World.Log.Recent, e => e.Message.Contains("'Run' is a Bool, used as a Trigger", StringComparison.Ordinal));
+        Assert.Single(f.World.Log.Recent, e => e.Message.Contains("state 'Sprint' does not exist", StringComparison.Ordinal));
+    }
 }
