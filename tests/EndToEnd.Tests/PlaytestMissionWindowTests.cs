@@ -2,8 +2,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Level 0 played in a real window through an input script: the display is drawn, a click captures
-/// the mouse and fires (the ammunition counter drops), Escape opens the pause screen, and the log
-/// stays free of errors.
+/// the mouse and the next one fires (the ammunition counter drops), Escape opens the pause screen,
+/// and the log stays free of errors.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class PlaytestMissionWindowTests
@@ -24,23 +24,25 @@ public class PlaytestMissionWindowTests
         string before = data.File("before.png"), after = data.File("after.png"), paused = data.File("paused.png");
         string script = data.File("play.txt");
         File.WriteAllText(script, $"""
-            # the level is up; look at it, then click the view: it captures the mouse and fires
+            # the level is up; look at it, click the view to take the mouse, then fire
             3.0 screenshot {before}
             3.2 mouse move 640 360
             3.3 mouse down left
-            3.5 mouse up left
-            4.2 screenshot {after}
-            4.5 key down Escape
-            4.6 key up Escape
-            5.5 screenshot {paused}
-            6.0 quit
+            3.4 mouse up left
+            3.6 mouse down left
+            3.8 mouse up left
+            4.4 screenshot {after}
+            4.7 key down Escape
+            4.8 key up Escape
+            5.7 screenshot {paused}
+            6.2 quit
             """);
 
         GameRun run = GameRun.Start(_display.Display, "--scene", "Game", "--input-script", script, "--data-dir", data.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string log = File.ReadAllText(data.File("ironline.log"));
-        Assert.Contains("Input script, line 9", log);
+        Assert.Contains("Input script, line 11", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("Exception", log);
 

@@ -49,6 +49,7 @@ public class KitInput : Component
     private bool _crouch;
     private bool _prone;
     private bool _reload;
+    private bool _captureClickHeld;
 
     /// <summary>Horizontal look input of the frame (right positive).</summary>
     public float LookX { get { Refresh(); return _lookX + TouchLook(LookXAxisName); } }
@@ -91,7 +92,10 @@ public class KitInput : Component
         if (CaptureMouseOnClick && InputEnabled && !input.CursorLocked && input.GetMouseButtonDown(MouseButton.Left) && PointerOnGameView())
         {
             input.CursorLocked = true;
+            _captureClickHeld = true;
         }
+        // The click that takes the mouse is not a shot: it would waste a round and alert the level.
+        if (_captureClickHeld && !input.GetMouseButton(MouseButton.Left)) _captureClickHeld = false;
         // Escape always hands the pointer back.
         if (input.CursorLocked && input.BackPressed) input.CursorLocked = false;
         bool captured = input.CursorLocked;
@@ -118,8 +122,8 @@ public class KitInput : Component
         float length = move.Length();
         _move = length > 1f ? move / length : move;
 
-        bool mouseFire = captured && input.GetMouseButton(MouseButton.Left);
-        bool mouseFireDown = captured && input.GetMouseButtonDown(MouseButton.Left);
+        bool mouseFire = captured && !_captureClickHeld && input.GetMouseButton(MouseButton.Left);
+        bool mouseFireDown = captured && !_captureClickHeld && input.GetMouseButtonDown(MouseButton.Left);
         string fireName = hud?.FireButton?.ButtonName ?? FireButtonName;
         string sprintName = hud?.SprintButton?.ButtonName ?? SprintButtonName;
         _fire = mouseFire || virtualInput.GetButton(fireName) || input.GetGamepadButton(GamepadButton.RightTrigger);

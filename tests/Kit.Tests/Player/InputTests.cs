@@ -68,6 +68,27 @@ public sealed class InputTests
         Assert.Equal(10f * Input(scene).MouseLookScale, Input(scene).LookY, 4);
     }
 
+    [Fact]
+    public void The_click_that_captures_the_mouse_does_not_fire_but_the_next_one_does()
+    {
+        var scene = new KitScene(campaign: true);
+        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.StepSeconds(0.5f);
+        int full = scene.Weapons.Current!.Magazine;
+
+        scene.World.Input.SetMouseButton(MouseButton.Left, true);
+        scene.StepSeconds(0.3f);
+        scene.World.Input.SetMouseButton(MouseButton.Left, false);
+        scene.StepSeconds(0.3f);
+        int afterCapture = scene.Weapons.Current.Magazine;
+        scene.World.Input.SetMouseButton(MouseButton.Left, true);
+        scene.Step();
+
+        Assert.True(scene.World.Input.CursorLocked);
+        Assert.Equal(full, afterCapture);
+        Assert.True(Input(scene).FireHeld);
+    }
+
     // What covers the clicked point -> whether the click captures the mouse.
     [Theory]
     [InlineData(false, true)]
