@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// <summary>Finds and calls methods by name for messages, with the lookups cached per type.</summary>
 internal static class MessageDispatch
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Candidate[]> Cache = new();
 
     public static void Send(GameObject target, string methodName, object? argument)
     {
@@ -15,12 +15,12 @@ internal static class MessageDispatch
         {
             Component c = components[i];
             if (c.Destroyed) continue;
-            MethodInfo[] candidates = Cache.GetOrAdd((c.GetType(), methodName), Lookup);
-            MethodInfo? chosen = Choose(candidates, argument);
-            if (chosen == null) continue;
+            Candidate[] candidates = Cache.GetOrAdd((c.GetType(), methodName), Lookup);
+            Candidate? chosen = Choose(candidates, argument);
+            if (chosen is not { } call) continue;
             try
             {
-                chosen.Invoke(c, chosen.GetParameters().Length == 0 ? null : new[] { argument });
+                call.Method.Invoke(c, call.Parameter == null ? null : new[] { argument });
             }
             catch (TargetInvocationException e)
             {
@@ -29,29 +29,34 @@ internal static class MessageDispatch
         }
     }
 
-    private static MethodInfo? Choose(MethodInfo[] candidates, object? argument)
+    private static Candidate? Choose(Candidate[] candidates, object? argument)
     {
-        MethodInfo? noArgs = null;
+        Candidate? noArgs = null;
         for (int i = 0; i < candidates.Length; i++)
         {
-            ParameterInfo[] p = candidates[i].GetParameters();
-            if (p.Length == 0) { noArgs ??= candidates[i]; continue; }
-            Type pt = p[0].ParameterType;
+            Type? pt = candidates[i].Parameter;
+            if (pt == null) { noArgs ??= candidates[i]; continue; }
             if (argument == null ? !pt.IsValueType : pt.IsInstanceOfType(argument)) return candidates[i];
         }
         return noArgs;
     }
 
-    private static MethodInfo[] Lookup((Type Type, string Name) key)
+    private static Candidate[] Lookup((Type Type, string Name) key)
     {
-        var found = new List<MethodInfo>();
+        var found = new List<Candidate>();
         for (Type? t = key.Type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == key.Name && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) found.Add(m);
+                if (m.Name != key.Name || m.ContainsGenericParameters) continue;
+                // Read once here: asking a method for its parameters makes a new array every time.
+                ParameterInfo[] p = m.GetParameters();
+                if (p.Length <= 1) found.Add(new Candidate(m, p.Length == 0 ? null : p[0].ParameterType));
             }
         }
         return found.ToArray();
     }
+
+    /// <summary>A method that can take the message, and the type of its one parameter (null for none).</summary>
+    private readonly record struct Candidate(MethodInfo Method, Type? Parameter);
 }

@@ -11,6 +11,10 @@ public class MessageTests
         public void ApplyDamage(float amount) => Got.Add($"damage {amount}");
 
         public void ActivateObject() => Got.Add("activate");
+
+        public void Hit() => Got.Add("hit");
+
+        public void Hit(float amount) => Got.Add($"hit {amount}");
     }
 
     [Fact]
@@ -22,6 +26,32 @@ public class MessageTests
         r.GameObject.SendMessage("ActivateObject", 3);
         r.GameObject.SendMessage("Nobody", 1);
         Assert.Equal(new[] { "damage 12.5", "activate" }, r.Got);
+    }
+
+    [Fact]
+    public void A_message_without_an_argument_allocates_nothing_once_its_method_is_known()
+    {
+        var world = new World();
+        var r = world.CreateGameObject("A").AddComponent<Receiver>();
+        // Hit has an overload with a parameter, which the choice has to look at and pass over.
+        // A few sends first: reflection settles on its fast call path after the first ones.
+        for (int i = 0; i < 10; i++)
+        {
+            r.GameObject.SendMessage("Hit");
+            r.GameObject.SendMessage("Nobody");
+        }
+        r.Got.Capacity = 200;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            r.GameObject.SendMessage("Hit");
+            r.GameObject.SendMessage("Nobody");
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(110, r.Got.Count);
     }
 
     [Fact]
