@@ -250,10 +250,20 @@ public sealed partial class World : IDisposable
         return list;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without gathering the rest.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindFirst<T>(Scenes.Active, includeInactive) ?? FindFirst<T>(Scenes.Kept, includeInactive);
+
+    private static T? FindFirst<T>(Scene scene, bool includeInactive) where T : class
     {
-        List<T> all = FindObjectsOfType<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].Destroyed) continue;
+            T? found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     private static void Collect<T>(Scene scene, List<T> into, bool includeInactive) where T : class
