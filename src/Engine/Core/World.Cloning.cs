@@ -203,6 +203,13 @@ public sealed partial class World
             copy = copied;
             return true;
         }
+        if (value is Array { Rank: > 1 } grid)
+        {
+            // A grid keeps its values; the references in it are not looked at.
+            copy = grid.Clone();
+            visited[value] = copy;
+            return true;
+        }
         if (value is Array array)
         {
             Type element = type.GetElementType()!;

@@ -130,6 +130,7 @@ public sealed class InstantiateCopyTests : IDisposable
         state.callback = () => { };
         state.pending = new Engine.Routines.AsyncOperation();
         state.settings.count = 9;
+        state.grid[1, 2] = 5;
 
         var copy = _content.World.Instantiate(state);
 
@@ -139,5 +140,7 @@ public sealed class InstantiateCopyTests : IDisposable
         Assert.Null(copy.pending);
         Assert.Equal(9, copy.settings.count);
         Assert.NotSame(state.settings, copy.settings);
+        Assert.Equal(5, copy.grid[1, 2]);
+        Assert.NotSame(state.grid, copy.grid);
     }
 }

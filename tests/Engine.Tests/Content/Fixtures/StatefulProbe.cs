@@ -10,4 +10,5 @@ public sealed class StatefulProbe : Component
     public Action? callback;
     public AsyncOperation? pending;
     public SpawnSettings settings = new();
+    public int[,] grid = new int[2, 3];
 }
