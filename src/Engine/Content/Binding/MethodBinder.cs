@@ -13,19 +13,27 @@ internal static class MethodBinder
         Type? eventValueType, CompileScope scope, ErrorSite site, int line)
     {
         var candidates = new List<MethodInfo>();
-        bool anyByName = false;
+        bool anyByName = false, anyRoutine = false;
         foreach (MethodInfo m in component.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (m.Name != name) continue;
             anyByName = true;
             if (m.IsGenericMethodDefinition) continue;
+            // Calling a routine's method only makes the routine; nothing would ever run it.
+            if (typeof(System.Collections.IEnumerator).IsAssignableFrom(m.ReturnType))
+            {
+                anyRoutine = true;
+                continue;
+            }
             ParameterInfo[] ps = m.GetParameters();
             if (ps.Length > 1 || (ps.Length == 1 && ps[0].ParameterType.IsByRef)) continue;
             candidates.Add(m);
         }
         if (candidates.Count == 0)
         {
-            scope.Error(site, line, anyByName
+            scope.Error(site, line, anyRoutine
+                ? $"method '{name}' on {component.Name} is a routine; an event call would make it without running it"
+                : anyByName
                 ? $"method '{name}' on {component.Name} must take no parameter or one"
                 : $"unknown method '{name}' on {component.Name}");
             return null;

@@ -20,4 +20,10 @@ public sealed class CallReceiver : Component
     public void Overloaded(int v) => Calls.Add($"Overloaded(int {v})");
     public void Overloaded(string v) => Calls.Add($"Overloaded(string {v})");
     public void TwoArgs(int a, int b) => Calls.Add($"{a}{b}");
+
+    public System.Collections.IEnumerator Fade()
+    {
+        Calls.Add("Fade");
+        yield return null;
+    }
 }
