@@ -3,7 +3,7 @@ namespace Engine.Events;
 /// <summary>A configured list of callbacks invoked together (a button's click, a trigger's actions).</summary>
 public sealed class EventList
 {
-    private readonly List<Action> _listeners = new();
+    private readonly ListenerList<Action> _listeners = new();
 
     /// <summary>Calls configured in content, in order.</summary>
     public List<EventCall> Calls { get; } = new();
@@ -19,6 +19,14 @@ public sealed class EventList
     public void Invoke()
     {
         for (int i = 0; i < Calls.Count; i++) Calls[i].Invoke(null, false);
-        for (int i = 0; i < _listeners.Count; i++) _listeners[i]();
+        _listeners.BeginCalls();
+        try
+        {
+            for (int i = 0; i < _listeners.Slots; i++) _listeners[i]?.Invoke();
+        }
+        finally
+        {
+            _listeners.EndCalls();
+        }
     }
 }

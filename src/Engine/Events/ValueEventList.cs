@@ -3,7 +3,7 @@ namespace Engine.Events;
 /// <summary>A callback list that carries a value (a slider's new value, a field's new text, a switch's state).</summary>
 public sealed class ValueEventList<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private readonly ListenerList<Action<T>> _listeners = new();
 
     /// <summary>Calls configured in content; those marked to pass the event value receive it.</summary>
     public List<EventCall> Calls { get; } = new();
@@ -19,6 +19,14 @@ public sealed class ValueEventList<T>
     public void Invoke(T value)
     {
         for (int i = 0; i < Calls.Count; i++) Calls[i].Invoke(value, true);
-        for (int i = 0; i < _listeners.Count; i++) _listeners[i](value);
+        _listeners.BeginCalls();
+        try
+        {
+            for (int i = 0; i < _listeners.Slots; i++) _listeners[i]?.Invoke(value);
+        }
+        finally
+        {
+            _listeners.EndCalls();
+        }
     }
 }
