@@ -431,15 +431,22 @@ public sealed partial class World : IDisposable
 
     internal void OnSceneActivated(Scene scene)
     {
-        Physics.OnSceneActivated(scene);
-        Navigation.OnSceneActivated(scene);
+        // Each runs on its own: a level whose geometry one of them cannot take must still finish
+        // loading, or the loading screen would wait for ever.
+        PrepareForScene(scene, "Physics", static (w, s) => w.Physics.OnSceneActivated(s));
+        PrepareForScene(scene, "Navigation", static (w, s) => w.Navigation.OnSceneActivated(s));
+        PrepareForScene(scene, "Renderer", static (w, _) => w.Backend.Renderer.OnSceneActivated(w));
+    }
+
+    private void PrepareForScene(Scene scene, string what, Action<World, Scene> prepare)
+    {
         try
         {
-            Backend.Renderer.OnSceneActivated(this);
+            prepare(this, scene);
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Renderer scene preparation");
+            Log.Exception(e, what + " scene preparation");
         }
     }
 
