@@ -6,6 +6,8 @@ namespace Engine.Routines;
 /// <summary>Resumes timed routines once per frame after Update, and end-of-frame waits after drawing.</summary>
 public sealed class CoroutineRunner
 {
+    private const int MaxStepsWithoutWait = 100_000;
+
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
     private bool _needsSweep;
@@ -99,8 +101,17 @@ public sealed class CoroutineRunner
     /// <summary>Advances the routine until it yields something that is not yet done.</summary>
     private void Step(Coroutine r)
     {
+        // Yields that need no wait (a finished routine, an empty nested one) go straight on; a
+        // routine that only ever yields those would hold the frame for ever.
+        int steps = 0;
         while (!r.IsFinished)
         {
+            if (++steps > MaxStepsWithoutWait)
+            {
+                _world.Log.Error($"Routine on '{r.Owner.GameObject.Transform.GetPath()}' ({r.Owner.GetType().Name}) went on {MaxStepsWithoutWait} times in one frame without waiting; it is stopped.");
+                Stop(r);
+                return;
+            }
             IEnumerator top = r.Frames.Peek();
             bool more;
             try

@@ -44,6 +44,16 @@ public class RoutineTests
             Journal.Add("eof");
         }
 
+        public IEnumerator NeverWaits()
+        {
+            while (true) yield return Empty();
+        }
+
+        private static IEnumerator Empty()
+        {
+            yield break;
+        }
+
         public void Ping() => Calls++;
     }
 
@@ -87,6 +97,17 @@ public class RoutineTests
         Assert.Equal(new[] { "outer-begin", "inner-begin" }, host.Journal);
         world.Step(0.01f);
         Assert.Equal(new[] { "outer-begin", "inner-begin", "inner-end", "outer-end" }, host.Journal);
+    }
+
+    [Fact]
+    public void A_routine_that_never_waits_is_stopped_with_an_error_instead_of_holding_the_frame()
+    {
+        var (world, host) = Make();
+        Coroutine routine = host.StartCoroutine(host.NeverWaits());
+        world.Step(0.01f);
+
+        Assert.True(routine.IsFinished);
+        Assert.True(world.Log.Contains("without waiting; it is stopped"));
     }
 
     [Fact]
