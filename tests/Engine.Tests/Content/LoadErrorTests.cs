@@ -214,4 +214,15 @@ public sealed class LoadErrorTests : IDisposable
 
         Assert.Contains(errors, e => e.Message.Contains("YAML aliases that expand too far", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_file_far_larger_than_any_content_is_refused_unread()
+    {
+        _content.Write("Errors/Huge", "objects: []\n#" + new string('x', Engine.Content.Building.ContentLibrary.MaxFileBytes));
+
+        ContentError error = Assert.Single(_content.LoadErrors("Errors/Huge"));
+
+        Assert.Equal("content/Errors/Huge.yaml", error.File);
+        Assert.Contains("a content file may have at most", error.Message);
+    }
 }

@@ -9,6 +9,9 @@ namespace Engine.Content.Building;
 /// </summary>
 internal sealed class ContentLibrary
 {
+    /// <summary>Our largest scene is a few hundred kilobytes; a file far past that is not one of ours.</summary>
+    internal const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, ContentFile?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentPlan> _templates = new(StringComparer.Ordinal);
@@ -113,6 +116,12 @@ internal sealed class ContentLibrary
         string text;
         try
         {
+            long length = new FileInfo(full).Length;
+            if (length > MaxFileBytes)
+            {
+                var tooLong = new ContentError(display, 0, $"is {length} bytes long; a content file may have at most {MaxFileBytes}");
+                return new ContentFile(resourcePath, display, ContentFileKind.Objects, Array.Empty<ObjectEntry>(), null, null, new[] { tooLong });
+            }
             text = File.ReadAllText(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
