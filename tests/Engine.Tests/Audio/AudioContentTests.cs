@@ -56,4 +56,17 @@ public sealed class AudioContentTests : IDisposable
         Assert.Null(clip);
         Assert.Contains(_content.World.Log.Recent, e => e.Message.Contains("'Q5'") && e.Message.Contains("Audio/Bad"));
     }
+
+    [Theory]
+    [InlineData("  Duration: 100000\n  Layers:\n    - { Wave: Sine, Frequency: 440, Duration: 0.1 }\n")]
+    [InlineData("  Layers:\n    - { Wave: Sine, Frequency: 440, Duration: 1000000 }\n")]
+    public void A_recipe_far_longer_than_any_clip_is_a_load_error_not_a_huge_buffer(string fields)
+    {
+        _content.Write("Audio/Endless", "asset: SynthClip\nfields:\n" + fields);
+
+        SynthClip? clip = _content.World.Resources.Load<SynthClip>("Audio/Endless");
+
+        Assert.Null(clip);
+        Assert.Contains(_content.World.Log.Recent, e => e.Message.Contains("a clip may last at most") && e.Message.Contains("Audio/Endless"));
+    }
 }

@@ -5,10 +5,18 @@ internal static class SynthMixer
 {
     private const float EndFadeSeconds = 0.004f;
 
+    /// <summary>Longest clip a recipe may make: our longest song is well under a minute.</summary>
+    public const float MaxSeconds = 600f;
+
     public static float[] Render(SynthClip clip, int sampleRate)
     {
         bool loop = clip.LoopMode != LoopMode.None;
         float length = clip.Duration > 0f ? clip.Duration : NaturalLength(clip, loop);
+        // A slip in a recipe (seconds written as samples) must not ask for gigabytes.
+        if (!(length <= MaxSeconds))
+        {
+            throw new InvalidOperationException($"the clip would last {length} s; a clip may last at most {MaxSeconds} s");
+        }
         int n = Math.Max(1, (int)MathF.Round(length * sampleRate));
 
         int overlap = clip.LoopMode == LoopMode.Crossfade
