@@ -450,11 +450,6 @@ public sealed partial class World : IDisposable
         }
     }
 
-    internal void OnSceneUnloaded(Scene scene)
-    {
-        _ = scene;
-    }
-
     public void Dispose()
     {
         Log.Dispose();

@@ -188,6 +188,5 @@ public sealed class SceneManager
         _doomed.Clear();
         old.RootList.Clear();
         old.IsLoaded = false;
-        _world.OnSceneUnloaded(old);
     }
 }
