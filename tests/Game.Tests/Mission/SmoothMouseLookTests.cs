@@ -150,15 +150,19 @@ public sealed class SmoothMouseLookTests : IDisposable
         Assert.Equal(7f, ((Kit.Seams.IKitLook)_look).Sensitivity);
     }
 
-    [Fact]
-    public void A_profile_without_a_saved_sensitivity_does_not_freeze_the_view()
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(-2f, "-2")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NaN, "NaN")]
+    public void A_profile_without_a_usable_sensitivity_does_not_freeze_the_view(float saved, string shown)
     {
-        _scene.Game.Profile.inputSensitivity = 0f;
+        _scene.Game.Profile.inputSensitivity = saved;
         SmoothMouseLook fresh = _scene.World.CreateGameObject("Camera2", _scene.Player.Transform).AddComponent<SmoothMouseLook>();
         _scene.Step();
         Assert.Equal(4f, fresh.sensitivity);
         Assert.Equal(4f, _scene.Game.Profile.inputSensitivity);
-        Assert.True(_scene.World.Log.Contains("look sensitivity is 0"));
+        Assert.True(_scene.World.Log.Contains("look sensitivity is " + shown));
     }
 
     private float Yaw() => MathUtil.WrapAngle(_look.Transform.EulerAngles.Y);

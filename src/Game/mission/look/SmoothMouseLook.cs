@@ -69,7 +69,8 @@ public partial class SmoothMouseLook : Component
     private float SavedSensitivity()
     {
         Prefs prefs = Toolbox.DB.prefs;
-        if (prefs.inputSensitivity > 0f) return prefs.inputSensitivity;
+        // A damaged file can also hold infinity or NaN, which would wreck the camera just the same.
+        if (float.IsFinite(prefs.inputSensitivity) && prefs.inputSensitivity > 0f) return prefs.inputSensitivity;
         Log.Warning($"The profile's look sensitivity is {prefs.inputSensitivity}; using {DefaultSensitivity} instead.");
         prefs.inputSensitivity = DefaultSensitivity;
         return DefaultSensitivity;
