@@ -4,116 +4,104 @@ namespace Engine.Tests.Core;
 
 public class LifecycleTests
 {
+    private readonly World _world = new();
+    private readonly List<string> _journal = new();
+
+    /// <summary>A dormant object with a recorder that writes into the shared journal; the caller brings it live.</summary>
+    private Recorder Dormant(string name, string label = "r", bool active = true)
+    {
+        GameObject go = _world.CreateDormantObject(name, null);
+        World.SetActiveWhileDormant(go, active);
+        var r = go.AddComponent<Recorder>();
+        r.Label = label;
+        r.Journal = _journal;
+        return r;
+    }
     [Fact]
     public void Awake_and_enable_run_inside_creation_then_start_before_first_update()
     {
-        var world = new World();
-        var journal = new List<string>();
-        GameObject go = world.CreateDormantObject("A", null);
-        var r = go.AddComponent<Recorder>();
-        r.Journal = journal;
-        world.GoLive(go);
-        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, journal);
+        Recorder r = Dormant("A");
+        _world.GoLive(r.GameObject);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, _journal);
 
-        world.Step(0.01f);
-        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, journal);
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, _journal);
     }
 
     [Fact]
     public void Objects_made_during_update_start_on_the_next_frame()
     {
-        var world = new World();
-        var journal = new List<string>();
-        GameObject spawner = world.CreateDormantObject("S", null);
-        var s = spawner.AddComponent<Recorder>();
-        s.Label = "s";
-        s.Journal = journal;
+        Recorder s = Dormant("S", "s");
         bool spawned = false;
         s.OnUpdate = _ =>
         {
             if (spawned) return;
             spawned = true;
-            GameObject child = world.CreateDormantObject("C", null);
-            var c = child.AddComponent<Recorder>();
-            c.Label = "c";
-            c.Journal = journal;
-            world.GoLive(child);
+            _world.GoLive(Dormant("C", "c").GameObject);
         };
-        world.GoLive(spawner);
-        world.Step(0.01f);
-        Assert.Contains("c.Awake", journal);
-        Assert.DoesNotContain("c.Start", journal);
-        Assert.DoesNotContain("c.Update", journal);
+        _world.GoLive(s.GameObject);
+        _world.Step(0.01f);
+        Assert.Contains("c.Awake", _journal);
+        Assert.DoesNotContain("c.Start", _journal);
+        Assert.DoesNotContain("c.Update", _journal);
 
-        journal.Clear();
-        world.Step(0.01f);
-        Assert.Equal(new[] { "c.Start", "s.Update", "c.Update", "s.LateUpdate", "c.LateUpdate" }, journal);
+        _journal.Clear();
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "c.Start", "s.Update", "c.Update", "s.LateUpdate", "c.LateUpdate" }, _journal);
     }
 
     [Fact]
     public void Inactive_object_awakes_when_first_activated()
     {
-        var world = new World();
-        var journal = new List<string>();
-        GameObject go = world.CreateDormantObject("A", null);
-        World.SetActiveWhileDormant(go, false);
-        var r = go.AddComponent<Recorder>();
-        r.Journal = journal;
-        world.GoLive(go);
-        world.Step(0.01f);
-        Assert.Empty(journal);
+        GameObject go = Dormant("A", active: false).GameObject;
+        _world.GoLive(go);
+        _world.Step(0.01f);
+        Assert.Empty(_journal);
 
         go.SetActive(true);
-        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, journal);
-        world.Step(0.01f);
-        Assert.Contains("r.Start", journal);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, _journal);
+        _world.Step(0.01f);
+        Assert.Contains("r.Start", _journal);
     }
 
     [Fact]
     public void Disabling_skips_updates_and_start_waits_until_enabled()
     {
-        var world = new World();
-        var journal = new List<string>();
-        GameObject go = world.CreateDormantObject("A", null);
-        var r = go.AddComponent<Recorder>();
-        r.Journal = journal;
+        Recorder r = Dormant("A");
         r.Enabled = false;
-        world.GoLive(go);
-        world.Step(0.01f);
-        Assert.Equal(new[] { "r.Awake" }, journal);
+        _world.GoLive(r.GameObject);
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "r.Awake" }, _journal);
 
         r.Enabled = true;
-        world.Step(0.01f);
-        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, journal);
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, _journal);
 
-        journal.Clear();
+        _journal.Clear();
         r.Enabled = false;
-        world.Step(0.01f);
-        Assert.Equal(new[] { "r.OnDisable" }, journal);
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "r.OnDisable" }, _journal);
     }
 
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame()
     {
-        var world = new World();
-        var journal = new List<string>();
-        GameObject go = world.CreateDormantObject("A", null);
-        var r = go.AddComponent<Recorder>();
-        r.Journal = journal;
-        world.GoLive(go);
-        world.Step(0.01f);
-        journal.Clear();
+        Recorder r = Dormant("A");
+        GameObject go = r.GameObject;
+        _world.GoLive(go);
+        _world.Step(0.01f);
+        _journal.Clear();
 
-        r.OnUpdate = self => world.Destroy(self.GameObject);
-        world.Step(0.01f);
-        Assert.Equal(new[] { "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy" }, journal);
+        r.OnUpdate = self => _world.Destroy(self.GameObject);
+        _world.Step(0.01f);
+        Assert.Equal(new[] { "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy" }, _journal);
         Assert.False(go.IsAlive);
         Assert.False(r.IsAlive);
-        Assert.DoesNotContain(go, world.Scenes.Active.RootObjects);
+        Assert.DoesNotContain(go, _world.Scenes.Active.RootObjects);
 
-        journal.Clear();
-        world.Step(0.01f);
-        Assert.Empty(journal);
+        _journal.Clear();
+        _world.Step(0.01f);
+        Assert.Empty(_journal);
     }
 
     [Fact]
