@@ -14,10 +14,7 @@ public sealed class ShopWholeGameTests : IDisposable
 
     public ShopWholeGameTests()
     {
-        _game = new ContentGame(_data.Path);
-        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
-        _game.Click("Consent/Panel/AgreeButton");
-        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1));
+        _game = ContentGame.AtMenu(_data.Path);
         Assert.True(_game.StepUntil(() => AdsManager.instance!.IsRewardedVideoReady, maxFrames: 600));
         Toolbox.DB.prefs.goldCoins = 20;
         Toolbox.GameManager.Instantiate_Shop();

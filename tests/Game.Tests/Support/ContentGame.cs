@@ -42,6 +42,16 @@ public sealed class ContentGame : IDisposable
     public string ProfilePath => Path.Combine(DataDir, "file");
     public int SceneIndex => World.Scenes.Active.BuildIndex;
 
+    /// <summary>A first run taken past the consent screen: agreed, and the menu scene is active.</summary>
+    public static ContentGame AtMenu(string dataDirectory)
+    {
+        var game = new ContentGame(dataDirectory);
+        Assert.True(game.StepUntil(() => game.Find("Consent") != null));
+        game.Click("Consent/Panel/AgreeButton");
+        Assert.True(game.StepUntil(() => game.SceneIndex == 1));
+        return game;
+    }
+
     public static IReadOnlyList<Assembly> GameAssemblies() =>
         new[] { typeof(World).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") };
 

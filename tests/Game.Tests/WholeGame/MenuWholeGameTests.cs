@@ -18,10 +18,8 @@ public sealed class MenuWholeGameTests : IDisposable
 
     public MenuWholeGameTests()
     {
-        _game = new ContentGame(_data.Path);
-        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
-        _game.Click("Consent/Panel/AgreeButton");
-        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1 && _game.Find(Main + "CampaignButton") != null));
+        _game = ContentGame.AtMenu(_data.Path);
+        Assert.True(_game.StepUntil(() => _game.Find(Main + "CampaignButton") != null));
         _game.Step();
     }
 

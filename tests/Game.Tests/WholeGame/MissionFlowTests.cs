@@ -18,10 +18,7 @@ public sealed class MissionFlowTests : IDisposable
 
     public MissionFlowTests()
     {
-        _game = new ContentGame(_data.Path);
-        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
-        _game.Click("Consent/Panel/AgreeButton");
-        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1));
+        _game = ContentGame.AtMenu(_data.Path);
     }
 
     public void Dispose()

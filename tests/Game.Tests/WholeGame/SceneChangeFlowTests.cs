@@ -11,10 +11,7 @@ public sealed class SceneChangeFlowTests : IDisposable
 
     public SceneChangeFlowTests()
     {
-        _game = new ContentGame(_data.Path);
-        Assert.True(_game.StepUntil(() => _game.Find("Consent") != null));
-        _game.Click("Consent/Panel/AgreeButton");
-        Assert.True(_game.StepUntil(() => _game.SceneIndex == 1));
+        _game = ContentGame.AtMenu(_data.Path);
     }
 
     public void Dispose()
