@@ -27,7 +27,7 @@ public sealed class KitScene
             IsCampaignLevel = campaign,
         };
         if (match) Session.Match = Match = new FakeMatch(Log);
-        KitServices.SetSession(World, Session);
+        World.Services.Set<IKitSession>(Session);
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         if (withPlayer) BuildPlayer(playerActive);
     }
