@@ -61,13 +61,7 @@ public sealed class MenuContentLimitsTests : IDisposable
         return found;
     }
 
-    // The kit's standard arsenal, numbered in list order; the loadout stores those numbers.
-    private static int KitArsenalSize()
-    {
-        Type spec = Type.GetType("Kit.Weapons.WeaponStats, Kit", throwOnError: true)!;
-        var standard = (System.Collections.IEnumerable)spec.GetProperty("Standard")!.GetValue(null)!;
-        return standard.Cast<object>().Count();
-    }
+    private int KitArsenalSize() => (_world.Resources.Load<Kit.Weapons.WeaponNumbers>(Kit.Weapons.WeaponNumbers.DefaultPath)?.Count) ?? 0;
 
     private static int Int(EventCall call) => Convert.ToInt32(call.Argument, CultureInfo.InvariantCulture);
 
