@@ -285,7 +285,7 @@ public class KitWeapons : Component
     {
         EnsureArsenal();
         int number = Numbers?.NumberOf(weapon) ?? -1;
-        if (number < 0 && weapon != null) Log.Error($"Weapon '{weapon.ResourcePath}' has no number in the weapon list");
+        if (number < 0 && weapon != null) Log.Error($"Weapon '{(weapon.ResourcePath.Length > 0 ? weapon.ResourcePath : weapon.Name)}' has no number in the weapon list");
         return number;
     }
 

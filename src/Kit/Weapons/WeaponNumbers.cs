@@ -29,6 +29,12 @@ public sealed class WeaponNumbers : DataAsset
         {
             if (ReferenceEquals(Weapons[i], weapon)) return i;
         }
+        // The same file loaded by another store (a list shared between worlds) is the same weapon.
+        if (weapon.ResourcePath.Length == 0) return -1;
+        for (int i = 0; i < Weapons.Length; i++)
+        {
+            if (Weapons[i]?.ResourcePath == weapon.ResourcePath) return i;
+        }
         return -1;
     }
 
