@@ -90,6 +90,9 @@ public sealed class SceneManager
     /// <summary>Loads at the start of the next frame, with no frames spent in between.</summary>
     public void LoadScene(int buildIndex) => StartLoad(buildIndex, onWorker: false);
 
+    /// <summary>Whether the build order has a scene at <paramref name="buildIndex"/>.</summary>
+    public bool HasScene(int buildIndex) => Source?.GetSceneName(buildIndex) != null;
+
     public void DontDestroyOnLoad(GameObject go)
     {
         GameObject root = go.Transform.Root.GameObject;
