@@ -29,7 +29,8 @@ public class TweenMovement : ToggleTweenMover
         if (!enableMovement) return;
         Vector3 p = Transform.Position;
         Vector2 xy = Vector2.Lerp(new Vector2(p.X, p.Y), new Vector2(targetPos.X, targetPos.Y), speed);
-        Transform.Position = new Vector3(xy.X, xy.Y, 0f);
+        var flat = new Vector3(targetPos.X, targetPos.Y, 0f);
+        Transform.Position = Landed(p, new Vector3(xy.X, xy.Y, 0f), flat);
         Vector3 now = Transform.Position;
         if (state == State.REACHPOINT)
         {

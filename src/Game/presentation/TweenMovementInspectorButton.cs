@@ -35,7 +35,8 @@ public class TweenMovementInspectorButton : ToggleTweenMover
     protected override void Update()
     {
         if (!enableMovement) return;
-        Transform.Position = MathUtil.SlerpPosition(Transform.Position, targetPos, speed);
+        Vector3 p = Transform.Position;
+        Transform.Position = Landed(p, MathUtil.SlerpPosition(p, targetPos, speed), targetPos);
         Vector3 now = Transform.Position;
         if (state == State.REACHPOINT)
         {

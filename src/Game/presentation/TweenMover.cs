@@ -35,6 +35,13 @@ public abstract class TweenMover : Component
         Invoke(nameof(StartMovement), delay);
     }
 
+    /// <summary>
+    /// Once a step no longer moves the object (the remaining way is below what a float can still
+    /// split), it lands on the target; otherwise a mover far from the origin would creep for ever a
+    /// hair short of it and never count as arrived.
+    /// </summary>
+    protected static Vector3 Landed(Vector3 current, Vector3 next, Vector3 target) => next == current ? target : next;
+
     protected static bool Equal(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < EqualSquared;
 
     protected static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < TurnDistance;
