@@ -48,7 +48,9 @@ public class BootToMenuBenchmark
     private GameHost Start(out Logger log)
     {
         log = new Logger { WriteToConsole = false };
-        var settings = new HostSettings { DataDirectory = _data, ContentDirectory = _content };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = _data;
+        settings.ContentDirectory = _content;
         settings.ContentAssemblies.AddRange(Assemblies());
         var host = new GameHost(new NullBackend(), settings, log);
         ClassWideState.ResetAll();
