@@ -164,5 +164,5 @@ public static class Program
     }
 
     /// <summary>The assemblies whose classes content may name: the game, the kit and the SDK stand-ins.</summary>
-    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game");
+    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox");
 }

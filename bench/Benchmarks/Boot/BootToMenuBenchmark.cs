@@ -77,5 +77,5 @@ public class BootToMenuBenchmark
     private static string SourceDirectory([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
     private static Assembly[] Assemblies() =>
-        new[] { typeof(GameHost).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") };
+        new[] { typeof(GameHost).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk"), typeof(Sandbox.SandboxPanel).Assembly };
 }

@@ -37,7 +37,7 @@ public sealed class LevelOneRun : IDisposable
         HostSettings settings = GameIdentity.Settings();
         settings.DataDirectory = _dataDir;
         settings.ContentDirectory = RepoPaths.ContentDirectory();
-        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox"));
         Host = new GameHost(backend, settings, log);
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
     }

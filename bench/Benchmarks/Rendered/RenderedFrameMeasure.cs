@@ -28,7 +28,7 @@ public static class RenderedFrameMeasure
         HostSettings settings = GameIdentity.Settings();
         settings.StartScene = scene;
         settings.DataDirectory = Path.Combine(Path.GetTempPath(), "ironline-bench");
-        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox"));
         using var host = new GameHost(backend, settings, log);
         if (!host.Boot(out string? error))
         {
