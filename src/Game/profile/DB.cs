@@ -48,20 +48,32 @@ public partial class DB : Component
             Log.Warning("DB has no default profile configured; using the built-in one.");
             prefs = Prefs.CreateDefault();
         }
+        Prefs defaults = prefs;
         ProfileLoadResult result = Store.Load();
-        switch (result.Outcome)
+        if (result.Outcome == ProfileLoadOutcome.Loaded) result = Accept(defaults, result.Profile!);
+        LastLoad = result;
+        if (result.Outcome == ProfileLoadOutcome.NoFile) Save_Binary_Prefs();
+        // Set aside or unreadable: the store has logged what was wrong and the default profile stands.
+    }
+
+    /// <summary>What the load at start found; the front end tells the player once when the file was damaged.</summary>
+    public ProfileLoadResult? LastLoad { get; private set; }
+
+    // A file the decoder took still has to fit: merged into this version's tables and every value
+    // in range. Should even that fail, the file goes aside like any other damaged one.
+    private ProfileLoadResult Accept(Prefs defaults, Prefs loaded)
+    {
+        try
         {
-            case ProfileLoadOutcome.NoFile:
-                Save_Binary_Prefs();
-                break;
-            case ProfileLoadOutcome.Loaded:
-                Prefs loaded = result.Profile!;
-                if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(prefs, loaded)) prefs = loaded;
-                else HandleChanges(loaded);
-                break;
-            default:
-                // The store has logged what was wrong; the default profile stands.
-                break;
+            if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(defaults, loaded)) prefs = loaded;
+            else HandleChanges(loaded);
+            ProfileRanges.Enforce(defaults, prefs, Log);
+            return new ProfileLoadResult(ProfileLoadOutcome.Loaded, prefs);
+        }
+        catch (Exception e)
+        {
+            prefs = defaults;
+            return Store.SetAside($"it could not be used ({e.GetType().Name}: {e.Message})");
         }
     }
 
