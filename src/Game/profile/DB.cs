@@ -59,6 +59,16 @@ public partial class DB : Component
     /// <summary>What the load at start found; the front end tells the player once when the file was damaged.</summary>
     public ProfileLoadResult? LastLoad { get; private set; }
 
+    /// <summary>What the player is told when the saved profile could not be used this run; null when it was fine.</summary>
+    public string? DamagedProfileNotice() => LastLoad?.Outcome switch
+    {
+        ProfileLoadOutcome.SetAside =>
+            $"Your saved progress could not be read. It was kept as {Path.GetFileName(LastLoad.SetAsidePath)} and a new profile was started.",
+        ProfileLoadOutcome.Unreadable =>
+            "Your saved progress could not be read. It was left where it is, untouched, and a new profile was started that will not be saved over it.",
+        _ => null,
+    };
+
     // A file the decoder took still has to fit: merged into this version's tables and every value
     // in range. Should even that fail, the file goes aside like any other damaged one.
     private ProfileLoadResult Accept(Prefs defaults, Prefs loaded)
