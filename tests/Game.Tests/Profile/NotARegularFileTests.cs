@@ -17,19 +17,19 @@ public class NotARegularFileTests
 
     public static TheoryData<string> NotRegular() => ["a named pipe", "a link to a device", "a link to a named pipe"];
 
-    private static void Plant(string what, TempDataDirectory dir)
+    private static void Plant(string what, TempDirectory dir)
     {
         switch (what)
         {
             case "a named pipe":
-                MakeFifo(dir.ProfilePath);
+                MakeFifo(dir.File("file"));
                 break;
             case "a link to a device":
-                File.CreateSymbolicLink(dir.ProfilePath, "/dev/zero");
+                File.CreateSymbolicLink(dir.File("file"), "/dev/zero");
                 break;
             case "a link to a named pipe":
                 MakeFifo(Path.Combine(dir.Path, "pipe"));
-                File.CreateSymbolicLink(dir.ProfilePath, Path.Combine(dir.Path, "pipe"));
+                File.CreateSymbolicLink(dir.File("file"), Path.Combine(dir.Path, "pipe"));
                 break;
         }
     }
@@ -53,9 +53,9 @@ public class NotARegularFileTests
     public void What_is_not_a_regular_file_is_refused_without_reading_it_and_moved_aside_whole(string what)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         Plant(what, dir);
-        FileSystemInfo planted = new FileInfo(dir.ProfilePath);
+        FileSystemInfo planted = new FileInfo(dir.File("file"));
         string? linkTarget = planted.LinkTarget;
 
         DB db = StartWithoutHanging(dir.Path);
@@ -66,19 +66,19 @@ public class NotARegularFileTests
         var aside = new FileInfo(Path.Combine(dir.Path, SetAsideName));
         Assert.Equal(linkTarget, aside.LinkTarget);
         Assert.True(db.Save_Binary_Prefs());
-        Assert.Null(new FileInfo(dir.ProfilePath).LinkTarget);
-        Assert.Equal(Prefs.CreateDefault().goldCoins, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
+        Assert.Null(new FileInfo(dir.File("file")).LinkTarget);
+        Assert.Equal(Prefs.CreateDefault().goldCoins, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
     }
 
     [Fact]
     public void A_link_to_a_profile_elsewhere_is_still_read()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         Prefs saved = Prefs.CreateDefault();
         saved.goldCoins = 640;
         string elsewhere = Path.Combine(dir.Path, "synced-profile");
         File.WriteAllBytes(elsewhere, ProfileFile.ToBytes(saved));
-        File.CreateSymbolicLink(dir.ProfilePath, elsewhere);
+        File.CreateSymbolicLink(dir.File("file"), elsewhere);
 
         DB db = ProfileBoot.Start(dir.Path);
 
@@ -89,17 +89,17 @@ public class NotARegularFileTests
     [Fact]
     public void A_file_longer_than_any_profile_is_refused_from_what_is_read_not_what_the_size_says()
     {
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, new byte[ProfileFile.MaxFileBytes + 1]);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), new byte[ProfileFile.MaxFileBytes + 1]);
 
-        Assert.Throws<InvalidDataException>(() => RegularFile.ReadAtMost(dir.ProfilePath, ProfileFile.MaxFileBytes));
-        Assert.Equal(ProfileFile.MaxFileBytes + 1, RegularFile.ReadAtMost(dir.ProfilePath, ProfileFile.MaxFileBytes + 1).Length);
+        Assert.Throws<InvalidDataException>(() => RegularFile.ReadAtMost(dir.File("file"), ProfileFile.MaxFileBytes));
+        Assert.Equal(ProfileFile.MaxFileBytes + 1, RegularFile.ReadAtMost(dir.File("file"), ProfileFile.MaxFileBytes + 1).Length);
     }
 
     [Fact]
     public void A_link_planted_at_the_side_file_is_replaced_not_written_through()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         string victim = Path.Combine(dir.Path, "victim.txt");
         File.WriteAllText(victim, "someone else's file");
         DB db = ProfileBoot.Start(dir.Path);
@@ -109,8 +109,8 @@ public class NotARegularFileTests
         Assert.True(db.Save_Binary_Prefs());
 
         Assert.Equal("someone else's file", File.ReadAllText(victim));
-        Assert.Equal(90, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
-        Assert.Null(new FileInfo(dir.ProfilePath).LinkTarget);
+        Assert.Equal(90, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
+        Assert.Null(new FileInfo(dir.File("file")).LinkTarget);
         Assert.False(File.Exists(db.Store.SavingPath));
     }
 }

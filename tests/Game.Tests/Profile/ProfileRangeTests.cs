@@ -57,8 +57,8 @@ public class ProfileRangeTests
         saved.firstRun = false;
         c.Damage(saved);
         byte[] bytes = ProfileFile.ToBytes(saved);
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, bytes);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), bytes);
 
         DB db = ProfileBoot.Start(dir.Path);
 
@@ -69,7 +69,7 @@ public class ProfileRangeTests
         if (c.Member != "goldCoins") Assert.Equal(1234, db.prefs.goldCoins);
         string prefix = "Profile: " + c.Member;
         Assert.Equal(c.Member == null ? 0 : 1, db.World.Log.Recent.Count(e => e.Message.StartsWith(prefix, StringComparison.Ordinal)));
-        Assert.Equal(bytes, File.ReadAllBytes(dir.ProfilePath));
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File("file")));
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public class ProfileRangeTests
             string name = (string)row[0];
             Prefs read = ProfileFile.FromBytes(ProfileFixtures.GameBytes(name));
             bool wasInRange = ProfileRanges.FirstProblem(read) == null;
-            using var dir = new TempDataDirectory();
-            File.WriteAllBytes(dir.ProfilePath, ProfileFixtures.GameBytes(name));
+            using var dir = new TempDirectory();
+            File.WriteAllBytes(dir.File("file"), ProfileFixtures.GameBytes(name));
 
             DB db = ProfileBoot.Start(dir.Path);
 
