@@ -11,6 +11,9 @@ internal sealed class FuzzTally
 
     public int SetAside { get; set; }
     public int Accepted { get; set; }
+
+    /// <summary>Accepted cases in which a value had to be put back in range.</summary>
+    public int AcceptedInRangeAfterFixes { get; set; }
     public int Failures => _failures.Count;
 
     private double _slowestMs;
@@ -40,7 +43,7 @@ internal sealed class FuzzTally
         int total = SetAside + Accepted + Failures;
         w.WriteLine(string.Create(c, $"{total} cases in {elapsed.TotalSeconds:0.0} s"));
         w.WriteLine(string.Create(c, $"  set aside (default profile started): {SetAside}"));
-        w.WriteLine(string.Create(c, $"  accepted (every value in range):     {Accepted}"));
+        w.WriteLine(string.Create(c, $"  accepted (every value in range):     {Accepted}, of which {AcceptedInRangeAfterFixes} had a value put back in range"));
         w.WriteLine(string.Create(c, $"  failures (escaped exception, lost file, value out of range): {Failures}"));
         w.WriteLine(string.Create(c, $"  slowest case: {_slowestMs:0.00} ms, {_slowest}"));
         w.WriteLine(string.Create(c, $"  most memory allocated by one case: {_mostBytes / 1024.0:0.0} KiB, {_hungriest}"));

@@ -113,7 +113,11 @@ public static class ProfileFuzz
             if (!File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes)) tally.Fail(what, "accepted, but the file was changed at start");
             else if (ProfileRanges.FirstProblem(db.prefs) is { } p) tally.Fail(what, "accepted with a value out of range: " + p);
             else if (!RoundTrips(db.prefs)) tally.Fail(what, "accepted, but the profile does not save and read back the same");
-            else tally.Accepted++;
+            else
+            {
+                tally.Accepted++;
+                if (log.Contains("Profile: ")) tally.AcceptedInRangeAfterFixes++;
+            }
             return;
         }
         tally.Fail(what, $"neither set aside nor accepted: outcome {db.LastLoad?.Outcome}, {setAside.Length} set-aside files, file still there: {stillThere}");
