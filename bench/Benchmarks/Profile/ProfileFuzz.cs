@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Profile;
+using Kit.Weapons;
 
 namespace Benchmarks.Profile;
 
@@ -16,6 +17,9 @@ namespace Benchmarks.Profile;
 /// </summary>
 public static class ProfileFuzz
 {
+    // As many weapon numbers as the game's list has; the fuzz runs without the content.
+    private const int Weapons = 12;
+
     private const string Usage = "usage: profile-fuzz [cases (default 10000)] [seed (default 1)]";
 
     public static int Run(string[] args)
@@ -70,6 +74,7 @@ public static class ProfileFuzz
         };
         var world = new World(log: log);
         world.App.PersistentDataPath = dir;
+        world.Resources.Register(WeaponNumbers.DefaultPath, new WeaponNumbers { Weapons = new WeaponData?[Weapons] });
         GameObject services = world.CreateDormantObject("Services", null);
         DB db = services.AddComponent<DB>();
         db.prefs = Prefs.CreateDefault();
@@ -104,14 +109,14 @@ public static class ProfileFuzz
         {
             if (!File.ReadAllBytes(setAside[0]).AsSpan().SequenceEqual(bytes)) tally.Fail(what, "the set-aside file differs from the damaged one");
             else if (db.LastLoad?.Outcome != ProfileLoadOutcome.SetAside) tally.Fail(what, "set aside but the load says " + db.LastLoad?.Outcome);
-            else if (ProfileRanges.FirstProblem(db.prefs) is { } p) tally.Fail(what, "set aside, but the default profile in use is out of range: " + p);
+            else if (ProfileRanges.FirstProblem(db.prefs, Weapons) is { } p) tally.Fail(what, "set aside, but the default profile in use is out of range: " + p);
             else tally.SetAside++;
             return;
         }
         if (setAside.Length == 0 && stillThere && db.LastLoad?.Outcome == ProfileLoadOutcome.Loaded)
         {
             if (!File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes)) tally.Fail(what, "accepted, but the file was changed at start");
-            else if (ProfileRanges.FirstProblem(db.prefs) is { } p) tally.Fail(what, "accepted with a value out of range: " + p);
+            else if (ProfileRanges.FirstProblem(db.prefs, Weapons) is { } p) tally.Fail(what, "accepted with a value out of range: " + p);
             else if (!RoundTrips(db.prefs)) tally.Fail(what, "accepted, but the profile does not save and read back the same");
             else
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Input;
 using Game.Profile;
+using Kit.Weapons;
 
 /// <summary>
 /// Owns the one profile of the run. On creation it replaces the configured default profile
@@ -77,7 +78,7 @@ public partial class DB : Component
         {
             if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(defaults, loaded)) prefs = loaded;
             else HandleChanges(loaded);
-            ProfileRanges.Enforce(defaults, prefs, Log);
+            ProfileRanges.Enforce(defaults, prefs, WeaponCount(), Log);
             return new ProfileLoadResult(ProfileLoadOutcome.Loaded, prefs);
         }
         catch (Exception e)
@@ -86,6 +87,9 @@ public partial class DB : Component
             return Store.SetAside($"it could not be used ({e.GetType().Name}: {e.Message})");
         }
     }
+
+    // The game's weapon list numbers the loadout the profile stores; without one the numbers stand.
+    private int? WeaponCount() => (World.Resources.Load(WeaponNumbers.DefaultPath) as WeaponNumbers)?.Count;
 
     /// <summary>Writes the profile; a failure is logged and the game goes on with the profile in memory.</summary>
     public bool Save_Binary_Prefs() => Store.Save(prefs);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Kit.Weapons;
 
 namespace Game.Profile;
 
@@ -18,7 +17,8 @@ public static class ProfileRanges
     public const float MaxSensitivity = 10f;
 
     /// <summary>Puts every value of <paramref name="profile"/> in range, in place; returns how many were changed.</summary>
-    public static int Enforce(Prefs defaults, Prefs profile, Logger log)
+    /// <param name="weapons">How many weapon numbers the game has; null when no list is loaded, and then they are left alone.</param>
+    public static int Enforce(Prefs defaults, Prefs profile, int? weapons, Logger log)
     {
         int fixes = 0;
         fixes += FillTables(defaults, profile, log);
@@ -52,13 +52,16 @@ public static class ProfileRanges
             profile.goldCoins = 0;
         }
 
-        profile.lastSelectedPrimaryWeapon = Weapon(log, nameof(Prefs.lastSelectedPrimaryWeapon), profile.lastSelectedPrimaryWeapon, defaults.lastSelectedPrimaryWeapon, ref fixes);
-        profile.lastSelectedSecondaryWeapon = Weapon(log, nameof(Prefs.lastSelectedSecondaryWeapon), profile.lastSelectedSecondaryWeapon, defaults.lastSelectedSecondaryWeapon, ref fixes);
+        if (weapons is int count)
+        {
+            profile.lastSelectedPrimaryWeapon = Weapon(log, nameof(Prefs.lastSelectedPrimaryWeapon), profile.lastSelectedPrimaryWeapon, defaults.lastSelectedPrimaryWeapon, count, ref fixes);
+            profile.lastSelectedSecondaryWeapon = Weapon(log, nameof(Prefs.lastSelectedSecondaryWeapon), profile.lastSelectedSecondaryWeapon, defaults.lastSelectedSecondaryWeapon, count, ref fixes);
+        }
         return fixes;
     }
 
     /// <summary>The first value out of range, described; null when the profile is wholly in range (what a load must leave).</summary>
-    public static string? FirstProblem(Prefs profile)
+    public static string? FirstProblem(Prefs profile, int? weapons)
     {
         GameMode[]? modes = profile.gameMode;
         if (modes == null) return "no mode table";
@@ -73,9 +76,8 @@ public static class ProfileRanges
         float look = profile.inputSensitivity;
         if (!(look == 0f || (look >= MinSensitivity && look <= MaxSensitivity))) return $"{nameof(Prefs.inputSensitivity)} {look}";
         if (profile.goldCoins < 0) return $"{nameof(Prefs.goldCoins)} {profile.goldCoins}";
-        int weapons = WeaponStats.Standard.Count;
-        if ((uint)profile.lastSelectedPrimaryWeapon >= (uint)weapons) return $"{nameof(Prefs.lastSelectedPrimaryWeapon)} {profile.lastSelectedPrimaryWeapon}";
-        if ((uint)profile.lastSelectedSecondaryWeapon >= (uint)weapons) return $"{nameof(Prefs.lastSelectedSecondaryWeapon)} {profile.lastSelectedSecondaryWeapon}";
+        if (weapons is int count && (uint)profile.lastSelectedPrimaryWeapon >= (uint)count) return $"{nameof(Prefs.lastSelectedPrimaryWeapon)} {profile.lastSelectedPrimaryWeapon}";
+        if (weapons is int n && (uint)profile.lastSelectedSecondaryWeapon >= (uint)n) return $"{nameof(Prefs.lastSelectedSecondaryWeapon)} {profile.lastSelectedSecondaryWeapon}";
         return null;
     }
 
@@ -125,9 +127,8 @@ public static class ProfileRanges
     }
 
     // A weapon number the kit's arsenal does not have would send the player into a mission unarmed.
-    private static int Weapon(Logger log, string member, int number, int fallback, ref int fixes)
+    private static int Weapon(Logger log, string member, int number, int fallback, int weapons, ref int fixes)
     {
-        int weapons = WeaponStats.Standard.Count;
         if ((uint)number < (uint)weapons) return number;
         fixes += Fix(log, member, number, fallback, $"weapons are numbered 0 to {weapons - 1}");
         return fallback;

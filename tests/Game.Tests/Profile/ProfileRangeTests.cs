@@ -14,6 +14,8 @@ public class ProfileRangeTests
         public override string ToString() => Name;
     }
 
+    private const int Weapons = 12;
+
     public static TheoryData<Case> Cases() =>
     [
         new("a mode past the table", p => p.lastSelectedMode = 2, p => p.lastSelectedMode, 0, "lastSelectedMode"),
@@ -41,8 +43,9 @@ public class ProfileRangeTests
         new("a sensitivity never set", p => p.inputSensitivity = 0f, p => p.inputSensitivity, 0f, null),
         new("a sensitivity in range", p => p.inputSensitivity = 7.5f, p => p.inputSensitivity, 7.5f, null),
         new("a negative balance", p => p.goldCoins = -500, p => p.goldCoins, 0, "goldCoins"),
-        new("a primary weapon no arsenal has", p => p.lastSelectedPrimaryWeapon = 99, p => p.lastSelectedPrimaryWeapon, 0, "lastSelectedPrimaryWeapon"),
-        new("a negative secondary weapon", p => p.lastSelectedSecondaryWeapon = -1, p => p.lastSelectedSecondaryWeapon, 5, "lastSelectedSecondaryWeapon"),
+        new("a primary weapon no list has", p => p.lastSelectedPrimaryWeapon = Weapons, p => p.lastSelectedPrimaryWeapon, Prefs.CreateDefault().lastSelectedPrimaryWeapon, "lastSelectedPrimaryWeapon"),
+        new("the last weapon number, in range", p => p.lastSelectedPrimaryWeapon = Weapons - 1, p => p.lastSelectedPrimaryWeapon, Weapons - 1, null),
+        new("a negative secondary weapon", p => p.lastSelectedSecondaryWeapon = -1, p => p.lastSelectedSecondaryWeapon, Prefs.CreateDefault().lastSelectedSecondaryWeapon, "lastSelectedSecondaryWeapon"),
         new("an extra mode with no tables, not selected", p => p.gameMode = [.. p.gameMode!, null!], p => p.gameMode![2].levelUnlocked!.Length, 0, "mode 2"),
         new("an extra mode without stars", p => p.gameMode = [.. p.gameMode!, new GameMode { levelUnlocked = [true, true] }],
             p => p.gameMode![2].levelStars!.Length, 2, "mode 2"),
@@ -60,11 +63,11 @@ public class ProfileRangeTests
         using var dir = new TempDirectory();
         File.WriteAllBytes(dir.File("file"), bytes);
 
-        DB db = ProfileBoot.Start(dir.Path);
+        DB db = ProfileBoot.Start(dir.Path, weapons: Weapons);
 
         Assert.Equal(ProfileLoadOutcome.Loaded, db.LastLoad!.Outcome);
         Assert.Equal(c.Expected, c.Read(db.prefs));
-        Assert.Null(ProfileRanges.FirstProblem(db.prefs));
+        Assert.Null(ProfileRanges.FirstProblem(db.prefs, Weapons));
         Assert.False(db.prefs.firstRun);
         if (c.Member != "goldCoins") Assert.Equal(1234, db.prefs.goldCoins);
         string prefix = "Profile: " + c.Member;
@@ -79,13 +82,13 @@ public class ProfileRangeTests
         {
             string name = (string)row[0];
             Prefs read = ProfileFile.FromBytes(ProfileFixtures.GameBytes(name));
-            bool wasInRange = ProfileRanges.FirstProblem(read) == null;
+            bool wasInRange = ProfileRanges.FirstProblem(read, Weapons) == null;
             using var dir = new TempDirectory();
             File.WriteAllBytes(dir.File("file"), ProfileFixtures.GameBytes(name));
 
-            DB db = ProfileBoot.Start(dir.Path);
+            DB db = ProfileBoot.Start(dir.Path, weapons: Weapons);
 
-            Assert.True(ProfileRanges.FirstProblem(db.prefs) == null, name + ": " + ProfileRanges.FirstProblem(db.prefs));
+            Assert.True(ProfileRanges.FirstProblem(db.prefs, Weapons) == null, name + ": " + ProfileRanges.FirstProblem(db.prefs, Weapons));
             if (wasInRange) Assert.False(db.Logged("Profile: "), name + " was in range but something was changed");
         }
     }
