@@ -163,7 +163,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(1, probe.QuitCalls);
         Assert.True(thrown.Data.Contains(GameHost.CrashHandledKey));
-        string log = File.ReadAllText(Path.Combine(data, GameHost.LogFileName));
+        string log = File.ReadAllText(Path.Combine(data, host.Settings.LogFileName));
         Assert.Contains("Unhandled: InvalidOperationException: the input went wrong", log, StringComparison.Ordinal);
         Assert.Contains("FailingInput.Poll", log, StringComparison.Ordinal);
         Assert.Contains("IndexOutOfRangeException: key 4097", log, StringComparison.Ordinal);
@@ -176,14 +176,14 @@ public sealed class GameHostTests : IDisposable
         Directory.CreateDirectory(data);
         string victim = Path.Combine(Root, "victim.txt");
         File.WriteAllText(victim, "someone else's file");
-        File.CreateSymbolicLink(Path.Combine(data, GameHost.LogFileName), victim);
+        File.CreateSymbolicLink(Path.Combine(data, new HostSettings().LogFileName), victim);
         using GameHost host = Host(new HostSettings { ContentDirectory = Content("scenes:\n  0: Empty\n"), DataDirectory = data });
 
         Assert.True(host.Boot(out string? error), error);
         host.World.Log.Dispose();
 
         Assert.Equal("someone else's file", File.ReadAllText(victim));
-        var log = new FileInfo(Path.Combine(data, GameHost.LogFileName));
+        var log = new FileInfo(host.LogFilePath);
         Assert.Null(log.LinkTarget);
         Assert.Contains("Started with content", File.ReadAllText(log.FullName), StringComparison.Ordinal);
     }
