@@ -57,7 +57,8 @@ public sealed class CampaignMissionTests : IDisposable
         _game.Step(2);
         LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
         int reward = (int)screen.reward;
-        bool last = route.Level == LevelReward.LastLevel;
+        // Next leads on only to a level that is built; the next level is unlocked either way.
+        bool last = route.Level == LevelReward.LastLevel || !LevelPaths.Exists(_game.World, route.Level + 1);
         Assert.Equal(!last, screen.nextButton!.ActiveSelf);
         if (last) return;
 
