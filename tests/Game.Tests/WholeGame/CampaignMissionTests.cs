@@ -57,15 +57,17 @@ public sealed class CampaignMissionTests : IDisposable
         _game.Step(2);
         LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
         int reward = (int)screen.reward;
-        // Next leads on only to a level that is built; the next level is unlocked either way.
-        bool last = route.Level == LevelReward.LastLevel || !LevelPaths.Exists(_game.World, route.Level + 1);
-        Assert.Equal(!last, screen.nextButton!.ActiveSelf);
+        bool last = route.Level == LevelReward.LastLevel;
+        bool nextBuilt = LevelPaths.Exists(_game.World, route.Level + 1);
+        Assert.Equal(!last && nextBuilt, screen.nextButton!.ActiveSelf);
         if (last) return;
 
-        _game.Click("LevelComplete/Panel/NextButton");
+        // Before the next mission is built the player goes home instead; the unlock is saved all the same.
+        _game.Click(nextBuilt ? "LevelComplete/Panel/NextButton" : "LevelComplete/Panel/HomeButton");
         Prefs saved = SavedProfile();
         Assert.Equal(coinsBefore + route.CoinsOnTheWay + reward, saved.goldCoins);
         Assert.True(saved.gameMode![saved.lastSelectedMode].levelUnlocked![route.Level + 1]);
+        if (!nextBuilt) return;
         Assert.Equal(route.Level + 1, saved.lastSelectedLevel);
     }
 
