@@ -17,6 +17,9 @@ public class TDM_Statistics : Component
     public GameObject? WinPnl;
     public GameObject? LostPnl;
 
+    /// <summary>Optional: the final team scores, team A first.</summary>
+    public Text? scoreTxt;
+
     protected override void Awake() => tdmManager = Toolbox.gameplayScript?.tdmManager;
 
     protected override void OnEnable()
@@ -25,6 +28,7 @@ public class TDM_Statistics : Component
         bool lost = tdmManager != null && tdmManager.TeamA_Score < tdmManager.TeamB_Score;
         LostPnl?.SetActive(lost);
         WinPnl?.SetActive(!lost);
+        if (scoreTxt != null && tdmManager != null) scoreTxt.Value = NumberText.For(tdmManager.TeamA_Score) + "  :  " + NumberText.For(tdmManager.TeamB_Score);
         Toolbox.GameManager.isTDM_match = false;
         // The board is clicked, not aimed at.
         World.Input.CursorLocked = false;
