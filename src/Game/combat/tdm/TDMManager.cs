@@ -45,7 +45,14 @@ public partial class TDMManager : Component
     /// <summary>True once the scene has started the match.</summary>
     public bool MatchStarted => _started;
 
-    protected override void Start() => Toolbox.hudListner?.HudStatus(false);
+    protected override void Start()
+    {
+        HUDListner? hud = Toolbox.hudListner;
+        if (hud == null) return;
+        hud.HudStatus(false);
+        // Until the start the clock shows the length of the match rather than the display's default.
+        if (hud.timeTxt != null) hud.timeTxt.Value = ClockText.Format(ClockText.WholeSeconds(matchTime));
+    }
 
     /// <summary>Starts the match: the clock, the start sound, both teams, then the display. Bound in the location scene.</summary>
     public void InitializeTDM()
