@@ -40,6 +40,8 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
     public static TheoryData<int, string> Locations => new()
     {
         { 3, "Dockyard" },
+        { 4, "DesertOutpost" },
+        { 5, "CityRuins" },
     };
 
     private TDMManager Match => Toolbox.gameplayScript!.tdmManager!;
