@@ -196,6 +196,30 @@ public sealed class TeamDeathmatchTests : IDisposable
     }
 
     [Fact]
+    public void The_start_countdown_starts_the_match_after_its_seconds_of_game_time_and_a_pause_holds_it()
+    {
+        MatchScene s = Scene();
+        Engine.UI.Text count = s.World.CreateGameObject("Count").AddComponent<Engine.UI.Text>();
+        MatchCountdown countdown = s.World.CreateGameObject("Countdown").AddComponent<MatchCountdown>();
+        countdown.countdownTxt = count;
+        countdown.onFinished.AddListener(s.Manager.InitializeTDM);
+        s.Mission.Step();
+        Assert.Equal("3", count.Value);
+
+        s.Mission.StepSeconds(1.5f);
+        Assert.Equal("2", count.Value);
+        s.World.Time.TimeScale = 0f;
+        s.Mission.StepSeconds(10f);
+        Assert.False(s.Manager.MatchStarted);
+        s.World.Time.TimeScale = 1f;
+        s.Mission.StepSeconds(1.6f);
+
+        Assert.True(s.Manager.MatchStarted);
+        Assert.Equal("FIGHT!", count.Value);
+        Assert.Equal(4, s.Manager.teamB.soldiers.Count);
+    }
+
+    [Fact]
     public void A_second_start_is_ignored_with_a_warning()
     {
         MatchScene s = Scene().Begin();
