@@ -22,6 +22,7 @@ public class PlayerAlliesAI : Component
     public const float StrikePush = 100f;
     public const float SlotFreeDelay = 3f;
     public const float DogReturnTime = 5f;
+    private const float ArrivalSlack = 0.02f;
 
     public ChooseAlly AlliesType;
     public ObjectTemplate? BloodParticle;
@@ -99,7 +100,8 @@ public class PlayerAlliesAI : Component
         if (isEnemyDead || target == null || _agent == null) return;
         Vector3 d = target.Transform.Position - Transform.Position;
         d.Y = 0f;
-        if (d.Length() > _agent.StoppingDistance) return;
+        // The agent comes to rest at its stopping distance give or take rounding; a hair over still arrives.
+        if (d.Length() > _agent.StoppingDistance + ArrivalSlack) return;
         _agent.IsStopped = true;
         StartCoroutine(CR_AttackEnemy());
     }
