@@ -49,6 +49,8 @@ public class PlayerAlliesAI : Component
     {
         if (AlliesType == ChooseAlly.Dog) animC = GetComponent<Animator>();
         _agent = GetComponent<NavMeshAgent>();
+        // Onto the walkable surface where it was sent from: a drone takes off to its flying height.
+        if (_agent != null && _agent.IsActiveAndEnabled) _agent.Warp(Transform.Position);
         rb = GetComponent<Rigidbody>();
         ExplosiveChargeComponent = GetComponent<KitExplosive>();
         _detector = Toolbox.gameplayScript?.enemieDetect;

@@ -6,11 +6,12 @@ using Engine.Rendering;
 using static ArtShapes;
 
 /// <summary>
-/// A speaking character's picture for the tutorial messages, painted from distance functions at
-/// start-up: the range instructor with his headset, the dog, or the drone seen from above.
-/// Content makes them as data assets: <c>asset: PortraitArt</c>, <c>Shape: Dog</c>.
+/// The training ground's pictures, painted from distance functions at start-up: the speaking
+/// characters of the tutorial messages (the range instructor with his headset, the dog, the drone
+/// seen from above) and the range's paper target. Content makes them as data assets:
+/// <c>asset: TrainingArt</c>, <c>Shape: Dog</c>.
 /// </summary>
-public sealed class PortraitArt : Texture2D, IContentLoaded
+public sealed class TrainingArt : Texture2D, IContentLoaded
 {
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
     private static readonly Color Skin = new(0.84f, 0.64f, 0.5f);
@@ -27,7 +28,7 @@ public sealed class PortraitArt : Texture2D, IContentLoaded
     private static readonly Color SteelLight = new(0.55f, 0.6f, 0.66f);
     private static readonly Color Charge = new(0.75f, 0.16f, 0.12f);
 
-    public PortraitShape Shape = PortraitShape.Instructor;
+    public TrainingArtShape Shape = TrainingArtShape.Instructor;
 
     /// <summary>Width and height in pixels.</summary>
     public int Size = 256;
@@ -51,9 +52,10 @@ public sealed class PortraitArt : Texture2D, IContentLoaded
 
     private Color Paint(Vector2 p, float pixel) => Shape switch
     {
-        PortraitShape.Instructor => Instructor(p, pixel),
-        PortraitShape.Dog => Dog(p, pixel),
-        PortraitShape.Drone => Drone(p, pixel),
+        TrainingArtShape.Instructor => Instructor(p, pixel),
+        TrainingArtShape.Dog => Dog(p, pixel),
+        TrainingArtShape.Drone => Drone(p, pixel),
+        TrainingArtShape.Target => Target(p, pixel),
         _ => Clear,
     };
 
@@ -121,6 +123,21 @@ public sealed class PortraitArt : Texture2D, IContentLoaded
         c = Over(c, Charge, Cover(RoundedBox(p, mid + new Vector2(0f, 0.02f), new Vector2(0.07f, 0.09f), 0.02f), px));
         c = Over(c, new Color(1f, 0.3f, 0.3f), Cover(Circle(p, new Vector2(0.43f, 0.35f), 0.02f), px));
         return Over(c, new Color(0.3f, 1f, 0.4f), Cover(Circle(p, new Vector2(0.57f, 0.35f), 0.02f), px));
+    }
+
+    private static Color Target(Vector2 p, float px)
+    {
+        Color paper = new(0.93f, 0.9f, 0.8f);
+        Color c = Over(Clear, paper, Cover(Box(p, new Vector2(0.5f), new Vector2(0.5f)), px));
+        Vector2 mid = new(0.5f, 0.52f);
+        for (int i = 0; i < 4; i++)
+            c = Over(c, Ink, Cover(MathF.Abs(Circle(p, mid, 0.42f - i * 0.1f)) - 0.008f, px));
+        // The outline: head and shoulders in olive, the bull in red.
+        float head = Circle(p, new Vector2(0.5f, 0.3f), 0.1f);
+        float body = RoundedBox(p, new Vector2(0.5f, 0.75f), new Vector2(0.26f, 0.3f), 0.12f);
+        c = Over(c, new Color(Olive.R, Olive.G, Olive.B, 0.55f), Cover(MathF.Min(head, body), px));
+        c = Over(c, Charge, Cover(Circle(p, mid, 0.05f), px));
+        return Over(c, Ink, Cover(MathF.Abs(Box(p, new Vector2(0.5f), new Vector2(0.49f))) - 0.01f, px));
     }
 
     // Sergeant's stripes on the shoulder.
