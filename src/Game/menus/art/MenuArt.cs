@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Engine.Content;
 using Engine.Mathematics;
 using Engine.Rendering;
 using static ArtShapes;
@@ -10,7 +9,7 @@ using static ArtShapes;
 /// smooth at any window size. White shapes take the image's colour; the coin pictures carry
 /// their own gold. Content makes them as data assets: <c>asset: MenuArt</c>, <c>Shape: Coin</c>.
 /// </summary>
-public sealed class MenuArt : Texture2D, IContentLoaded
+public sealed class MenuArt : PaintedArt
 {
     private static readonly Color Gold = new(0.96f, 0.72f, 0.2f);
     private static readonly Color GoldDark = new(0.66f, 0.42f, 0.08f);
@@ -18,8 +17,6 @@ public sealed class MenuArt : Texture2D, IContentLoaded
 
     public MenuArtShape Shape = MenuArtShape.Coin;
 
-    /// <summary>Width and height in pixels.</summary>
-    public int Size = 128;
 
     /// <summary>Corner radius of the rounded shapes, in pixels of the texture.</summary>
     public int CornerRadius = 24;
@@ -27,24 +24,7 @@ public sealed class MenuArt : Texture2D, IContentLoaded
     /// <summary>Border width of <see cref="MenuArtShape.RoundedFrame"/>, in pixels.</summary>
     public int FrameWidth = 4;
 
-    private bool _painted;
-
-    public void OnLoaded() => Repaint();
-
-    public override void EnsurePixels()
-    {
-        if (!_painted) Repaint();
-    }
-
-    public void Repaint()
-    {
-        int size = Math.Clamp(Size, 8, 1024);
-        byte[] px = Rasterize(size, Paint);
-        _painted = true;
-        SetPixels(size, size, px);
-    }
-
-    private Color Paint(Vector2 p, float pixel)
+    protected override Color Paint(Vector2 p, float pixel)
     {
         Color clear = new(1f, 1f, 1f, 0f);
         float radius = CornerRadius * pixel;

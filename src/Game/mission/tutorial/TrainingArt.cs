@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Engine.Content;
 using Engine.Mathematics;
 using Engine.Rendering;
 using static ArtShapes;
@@ -11,7 +10,7 @@ using static ArtShapes;
 /// seen from above) and the range's paper target. Content makes them as data assets:
 /// <c>asset: TrainingArt</c>, <c>Shape: Dog</c>.
 /// </summary>
-public sealed class TrainingArt : Texture2D, IContentLoaded
+public sealed class TrainingArt : PaintedArt
 {
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
     private static readonly Color Skin = new(0.84f, 0.64f, 0.5f);
@@ -30,27 +29,8 @@ public sealed class TrainingArt : Texture2D, IContentLoaded
 
     public TrainingArtShape Shape = TrainingArtShape.Instructor;
 
-    /// <summary>Width and height in pixels.</summary>
-    public int Size = 256;
 
-    private bool _painted;
-
-    public void OnLoaded() => Repaint();
-
-    public override void EnsurePixels()
-    {
-        if (!_painted) Repaint();
-    }
-
-    public void Repaint()
-    {
-        int size = Math.Clamp(Size, 16, 1024);
-        byte[] px = Rasterize(size, Paint);
-        _painted = true;
-        SetPixels(size, size, px);
-    }
-
-    private Color Paint(Vector2 p, float pixel) => Shape switch
+    protected override Color Paint(Vector2 p, float pixel) => Shape switch
     {
         TrainingArtShape.Instructor => Instructor(p, pixel),
         TrainingArtShape.Dog => Dog(p, pixel),
