@@ -48,8 +48,12 @@ public class KitDamage : Component
     /// <summary>Where a flying attacker aims on this soldier (its chest); the body's origin when unset.</summary>
     public GameObject? DogLookpoint;
 
+    /// <summary>Seconds after it starts in which the soldier takes no damage: a body that just came in is not shot in the doorway.</summary>
+    public float SpawnProtection;
+
     private KitNpcAi? _ai;
     private float _deathPush;
+    private float _protectedUntil = float.NegativeInfinity;
     private AudioSource? _audio;
 
     public bool IsDead => HitPoints <= 0f;
@@ -61,7 +65,11 @@ public class KitDamage : Component
     {
         _ai = GetComponent<KitNpcAi>();
         _audio = GetComponent<AudioSource>();
+        if (SpawnProtection > 0f) _protectedUntil = (float)Time.Time + SpawnProtection;
     }
+
+    /// <summary>True while a fresh body shrugs off damage.</summary>
+    public bool IsProtected => (float)Time.Time < _protectedUntil;
 
     public float HitZoneMultiplier(Collider collider) => collider.GameObject.Name == "Head" ? HeadshotMultiplier : 1f;
 
@@ -74,7 +82,7 @@ public class KitDamage : Component
     /// </summary>
     public void ApplyDamage(float damage, bool byPlayer)
     {
-        if (IsDead || !Enabled) return;
+        if (IsDead || !Enabled || IsProtected) return;
         HitPoints -= damage;
         if (HitPoints > 0f)
         {
@@ -105,7 +113,7 @@ public class KitDamage : Component
     {
         _ = attacker;
         _ = isExplosion;
-        if (IsDead || !Enabled) return;
+        if (IsDead || !Enabled || IsProtected) return;
         Vector3 direction = attackDir.LengthSquared() > 0f ? attackDir : Transform.Position - attackerPos;
         direction.Y = 0f;
         if (direction.LengthSquared() > 1e-6f) LastHitDirection = Vector3.Normalize(direction);

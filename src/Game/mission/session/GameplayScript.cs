@@ -36,7 +36,7 @@ public partial class GameplayScript : Component
     public EnemyDetect? enemieDetect;
 
     /// <summary>The team-deathmatch match of a location scene; its presence marks a running match.</summary>
-    public Component? tdmManager;
+    public TDMManager? tdmManager;
 
     public Color[] randomColors = Array.Empty<Color>();
     public GameObject? playerObj;
