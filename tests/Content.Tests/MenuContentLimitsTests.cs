@@ -14,18 +14,17 @@ namespace Content.Tests;
 /// </summary>
 public sealed class MenuContentLimitsTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "menu-limits-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _data = new();
     private readonly World _world;
     private readonly ContentSceneSource _scenes;
 
     public MenuContentLimitsTests()
     {
         ClassWideState.ResetAll();
-        Directory.CreateDirectory(_data);
         _world = new World();
         _world.Log.WriteToConsole = false;
-        _world.App.PersistentDataPath = _data;
-        var resources = new ContentResourceSource(RepoContent.Directory, new ContentTypeTable(RepoContent.Assemblies));
+        _world.App.PersistentDataPath = _data.Path;
+        var resources = new ContentResourceSource(RepoPaths.Content, new ContentTypeTable(GameAssemblies.All));
         resources.Attach(_world);
         _scenes = new ContentSceneSource(resources);
         _world.Scenes.Source = _scenes;
@@ -41,7 +40,7 @@ public sealed class MenuContentLimitsTests : IDisposable
     {
         _world.Dispose();
         ClassWideState.ResetAll();
-        Directory.Delete(_data, recursive: true);
+        _data.Dispose();
     }
 
     private Prefs DefaultProfile => Toolbox.DB.prefs;

@@ -143,6 +143,7 @@ public sealed class SceneManager
                 Exception e = task.Exception?.GetBaseException() ?? new OperationCanceledException();
                 _world.Log.Error($"Scene '{op.SceneName}' ({op.BuildIndex}) couldn't be loaded: {e.Message}");
                 op.Failed = true;
+                op.FailureReason = e.Message;
                 op.Finish();
                 _loads.RemoveAt(i--);
                 continue;

@@ -63,7 +63,7 @@ public class KitWeapons : Component
     public AudioSource? Audio { get; private set; }
 
     /// <summary>The player's root, whose colliders the shots pass through.</summary>
-    public Transform? PlayerRoot => _player != null ? _player.Transform : KitServices.Session(World)?.PlayerObject?.Transform;
+    public Transform? PlayerRoot => _player != null ? _player.Transform : World.Services.Get<IKitSession>()?.PlayerObject?.Transform;
 
     /// <summary>False while the player is dead: no firing, no switching.</summary>
     public bool WeaponsEnabled = true;
@@ -106,7 +106,7 @@ public class KitWeapons : Component
         // Registered again in case the session came up after this object; ownership is not touched,
         // because a level's event list may already have armed the player.
         Register();
-        if (KitServices.Session(World)?.Match != null) ArmLoadout();
+        if (World.Services.Get<IKitSession>()?.Match != null) ArmLoadout();
     }
 
     protected override void OnEnable()
@@ -125,7 +125,7 @@ public class KitWeapons : Component
 
     private void Register()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session != null) session.PlayerArms = this;
     }
 
@@ -162,7 +162,7 @@ public class KitWeapons : Component
     /// <summary>Match loadout: the profile's two weapons owned and full, the primary in hand.</summary>
     public void ArmLoadout()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session == null) return;
         EnsureArsenal();
         _armed = true;
@@ -176,7 +176,7 @@ public class KitWeapons : Component
     /// <summary>The player died in a match: the loadout weapon not in hand is given up and the one in hand dropped.</summary>
     public void DropLoadout()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session != null)
         {
             Disown(session.LoadoutPrimaryWeapon);
@@ -277,7 +277,7 @@ public class KitWeapons : Component
     protected override void Update()
     {
         KitWeapon? weapon = Current;
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         IKitHud? hud = session?.Hud;
         if (weapon != null && hud != null) weapon.WriteCounters(hud);
 
@@ -356,7 +356,7 @@ public class KitWeapons : Component
     /// <summary>A weapon comes to hand: the display shows the ammo panel for a firearm only.</summary>
     private void ReadyWeapon(KitWeapon weapon)
     {
-        IKitHud? hud = KitServices.Session(World)?.Hud;
+        IKitHud? hud = World.Services.Get<IKitSession>()?.Hud;
         if (hud == null) return;
         bool display = _player == null || _player.AmmoDisplayEnabled;
         hud.AmmoObjStatus(display && weapon.IsFirearm);

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Game.Tests.Support;
+namespace TestSupport;
 
 /// <summary>Folders of the repository, found from this source file so builds outside the tree still find them.</summary>
 public static class RepoPaths

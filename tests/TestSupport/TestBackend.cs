@@ -1,7 +1,7 @@
 using Engine.Backend;
 using Engine.Core;
 
-namespace Game.Tests.Support;
+namespace TestSupport;
 
 /// <summary>A headless backend whose renderer remembers the screenshots asked of it.</summary>
 public sealed class TestBackend : IBackend

@@ -1,6 +1,6 @@
 using Engine.Application;
 
-namespace Game.Tests.Support;
+namespace TestSupport;
 
 /// <summary>Remembers the addresses the game asked the system to open, instead of starting a browser.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine.Backend;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -7,7 +6,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 
-namespace Game.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// The whole game, headless: the real content folder booted from scene 0 through the host, with a
@@ -16,7 +15,7 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class ContentGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public ContentGame(string dataDirectory)
     {
@@ -24,7 +23,7 @@ public sealed class ContentGame : IDisposable
         DataDir = dataDirectory;
         Log = new Logger { WriteToConsole = false };
         var settings = new HostSettings { DataDirectory = dataDirectory, ContentDirectory = RepoPaths.Content };
-        settings.ContentAssemblies.AddRange(GameAssemblies());
+        settings.ContentAssemblies.AddRange(GameAssemblies.All);
         Host = new GameHost(Backend, settings, Log);
         World.App.UrlOpener = Urls;
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
@@ -46,21 +45,18 @@ public sealed class ContentGame : IDisposable
     public static ContentGame AtMenu(string dataDirectory)
     {
         var game = new ContentGame(dataDirectory);
-        Assert.True(game.StepUntil(() => game.Find("Consent") != null));
+        if (!game.StepUntil(() => game.Find("Consent") != null)) throw new InvalidOperationException("The consent screen did not open.");
         game.Click("Consent/Panel/AgreeButton");
-        Assert.True(game.StepUntil(() => game.SceneIndex == 1));
+        if (!game.StepUntil(() => game.SceneIndex == 1)) throw new InvalidOperationException("The menu scene was not reached.");
         return game;
     }
-
-    public static IReadOnlyList<Assembly> GameAssemblies() =>
-        new[] { typeof(World).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") };
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames && !World.HasQuit; i++) Host.Step(Frame);
     }
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void StepSeconds(float seconds) => Step(Stepping.FramesFor(seconds));
 
     /// <summary>Steps until the condition holds, checking it before each frame; false after <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600)
