@@ -16,21 +16,21 @@ public sealed class LevelInPlay : IDisposable
     public const float Frame = 1f / 60f;
     private const int MaxFrames = 600;
 
-    private readonly string _dataDir;
+    private readonly TempDirectory _data;
 
     public LevelInPlay(int level)
     {
         ClassWideState.ResetAll();
-        _dataDir = Path.Combine(Path.GetTempPath(), $"ironline-level-{level}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(_dataDir);
+        _data = new TempDirectory();
+        string dataDir = _data.Path;
         Log = new Logger { WriteToConsole = false };
         Prefs prefs = Prefs.CreateDefault();
         prefs.firstRun = false;
         prefs.lastSelectedLevel = level;
-        if (!new ProfileStore(Path.Combine(_dataDir, "file"), Log).Save(prefs)) throw new IOException("The test profile could not be written.");
+        if (!new ProfileStore(Path.Combine(dataDir, "file"), Log).Save(prefs)) throw new IOException("The test profile could not be written.");
 
-        var settings = new HostSettings { DataDirectory = _dataDir, ContentDirectory = RepoContent.Directory, StartScene = "Game" };
-        settings.ContentAssemblies.AddRange(RepoContent.Assemblies);
+        var settings = new HostSettings { DataDirectory = dataDir, ContentDirectory = RepoPaths.Content, StartScene = "Game" };
+        settings.ContentAssemblies.AddRange(GameAssemblies.All);
         Host = new GameHost(new NullBackend(), settings, Log);
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
         World.Scenes.PrepareOnWorkerThread = false;
@@ -63,13 +63,6 @@ public sealed class LevelInPlay : IDisposable
         Host.Shutdown();
         Host.Dispose();
         ClassWideState.ResetAll();
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-            // The log may still be held open on some systems; the temp folder is cleaned later.
-        }
+        _data.Dispose();
     }
 }

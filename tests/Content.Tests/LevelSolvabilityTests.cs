@@ -26,7 +26,7 @@ public sealed class LevelSolvabilityTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (string file in Directory.GetFiles(Path.Combine(RepoContent.Directory, "Prefabs", "Levels"), "*.yaml"))
+        foreach (string file in Directory.GetFiles(Path.Combine(RepoPaths.Content, "Prefabs", "Levels"), "*.yaml"))
         {
             if (int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out int level)) data.Add(level);
         }
