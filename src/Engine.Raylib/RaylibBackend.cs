@@ -53,10 +53,17 @@ public sealed class RaylibBackend : IBackend
                 return null;
             }
         }
+        failure = SystemLibraryCheck.FirstMissing();
+        if (failure != null)
+        {
+            held?.Dispose();
+            return null;
+        }
         using (held)
         {
             if (!OpenWindow(options, out failure)) return null;
         }
+        SetIcon(options);
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 200);
@@ -85,6 +92,23 @@ public sealed class RaylibBackend : IBackend
         {
             failure = $"The game window could not be opened: the Raylib library is missing ({e.Message}).";
             return false;
+        }
+    }
+
+    private static unsafe void SetIcon(WindowOptions options)
+    {
+        if (options.Icon is not { } icon || options.IconSize <= 0 || icon.Length != options.IconSize * options.IconSize * 4) return;
+        fixed (byte* px = icon)
+        {
+            var image = new Image
+            {
+                Data = px,
+                Width = options.IconSize,
+                Height = options.IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rl.SetWindowIcon(image); // the window library copies the pixels
         }
     }
 

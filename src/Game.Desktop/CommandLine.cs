@@ -20,6 +20,8 @@ public static class CommandLine
           --input-script FILE      replay the timed keys, clicks and mouse motion in FILE (see README)
           --bench-frames N         time N frames with vsync off, print frames per second and exit
           --lint                   check every file under content/ and exit (non-zero on errors)
+          --write-icons DIR        write the game's desktop icons (PNG, every usual size) under DIR and exit
+          --version                print the game's version and exit
           --help                   show this text
 
         """;
@@ -43,6 +45,13 @@ public static class CommandLine
                     break;
                 case "--lint":
                     o.Lint = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--write-icons":
+                    if (!TakeValue(args, ref i, a, "a directory", out string? icons, out error)) return null;
+                    o.WriteIcons = icons;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;

@@ -12,6 +12,33 @@ public static class Program
 {
     private const string Name = "ironline";
     private const int BenchWarmupFrames = 120;
+    private const int WindowIconSize = 64;
+
+    /// <summary>The release's version (a tag or commit, stamped by scripts/package.sh); "dev" for a build from source.</summary>
+    public static string GameVersion
+    {
+        get
+        {
+            string? v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrEmpty(v) || v.StartsWith("1.0.0", StringComparison.Ordinal)) return "dev";
+            return v;
+        }
+    }
+
+    private static int WriteIcons(string directory)
+    {
+        try
+        {
+            GameIcon.WriteDesktopIcons(directory, Name);
+            Console.Out.WriteLine($"Icons written under {directory}.");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: could not write the icons under '{directory}': {e.Message}");
+            return ExitCodes.Failed;
+        }
+    }
 
     public static int Main(string[] args)
     {
@@ -26,6 +53,12 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"{Name} {GameVersion}");
+            return ExitCodes.Ok;
+        }
+        if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
 
         var log = new Logger();
         try
@@ -69,6 +102,9 @@ public static class Program
         {
             var window = new WindowOptions
             {
+                Title = $"Ironline {GameVersion}",
+                Icon = GameIcon.Paint(WindowIconSize),
+                IconSize = WindowIconSize,
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
