@@ -97,12 +97,14 @@ public sealed class LevelSolvabilityTests
         Assert.True(problems.Count == 0, $"level {level}: cannot be reached from the start at {start}:\n" + string.Join("\n", problems));
     }
 
-    // A walk over the surface to the walkable point nearest the target; the end of the path comes back.
+    // A walk over the surface to the walkable point nearest the target (the path would otherwise
+    // end at the target itself, even inside a wall); that point comes back.
     private static bool WalkTo(NavigationWorld nav, Vector3 from, Vector3 target, List<Vector3> corners, out Vector3 end)
     {
         end = from;
-        if (nav.CalculatePath(from, target, corners) != NavMeshPathStatus.Complete) return false;
-        if (corners.Count > 0) end = corners[^1];
+        if (!nav.SamplePosition(target, out Vector3 onSurface, 10f)) return false;
+        if (nav.CalculatePath(from, onSurface, corners) != NavMeshPathStatus.Complete) return false;
+        end = onSurface;
         return true;
     }
 

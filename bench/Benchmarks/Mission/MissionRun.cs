@@ -146,6 +146,13 @@ public sealed class MissionRun : IDisposable
         LevelHandler level = session.campaignManager?.curLevelHandler ?? throw new InvalidOperationException("No level under the loader.");
         Transform point = level.Transform.Find(spawn) ?? throw new InvalidOperationException($"No '{spawn}' in level {Level}.");
         session.campaignManager!.SpawnPlayer(point);
+        // The look keeps the facing it took at the start; turn it to the spawn point's as a restart would.
+        if (session.playerLook is { } look)
+        {
+            look.originalRotation = point.Rotation;
+            look.rotationX = 0f;
+            look.rotationY = 0f;
+        }
     }
 
     /// <summary>The paths of the level's spawn points (the children of its SpawnPoints object), in order.</summary>
