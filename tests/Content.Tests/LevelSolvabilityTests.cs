@@ -13,8 +13,9 @@ namespace Content.Tests;
 /// Every campaign level can be won as it ships: its required score can be reached with the soldiers it
 /// holds (those an event switches on later included), and every trigger volume, usable object and
 /// spawn point can be walked to from where the level puts the player, over the navigation surface the
-/// soldiers use too. A wall left across a doorway, a trigger sunk into a building or an interaction
-/// behind a fence fails here, not halfway through a mission.
+/// soldiers use too, with what the mission blows up (objects with Health) out of the way. A wall left
+/// across a doorway, a trigger sunk into a building or an interaction behind a fence fails here, not
+/// halfway through a mission.
 /// </summary>
 [Collection(LevelInPlayCollection.Name)]
 public sealed class LevelSolvabilityTests
@@ -61,6 +62,11 @@ public sealed class LevelSolvabilityTests
     {
         using var play = new LevelInPlay(level);
         NavigationWorld nav = play.World.Navigation;
+        // What the mission destroys (a gate blown open, a radar) is out of the way by the time it matters.
+        var breakable = new List<Health>();
+        play.Level.GameObject.GetComponentsInChildren(breakable);
+        foreach (Health h in breakable) h.GameObject.SetActive(false);
+        nav.Build();
         Vector3 start = Toolbox.gameplayScript!.playerObj!.Transform.Position;
         Assert.True(nav.SamplePosition(start, out Vector3 from, 3f), $"level {level} starts the player off the walkable surface at {start}");
         var problems = new List<string>();
