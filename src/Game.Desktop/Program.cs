@@ -10,7 +10,7 @@ namespace Game.Desktop;
 /// <summary>The desktop executable: reads the command line, opens a window (or not) and runs the game.</summary>
 public static class Program
 {
-    private const string Name = "ironline";
+    private const string Name = GameIdentity.Name;
     private const int BenchWarmupFrames = 120;
     private const int WindowIconSize = 64;
 
@@ -61,6 +61,11 @@ public static class Program
         if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
 
         var log = new Logger();
+        // Another thread's failure ends the process without passing here; its trace still reaches the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) log.Exception(e, "Unhandled on another thread");
+        };
         try
         {
             if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out, Console.Error);
@@ -68,9 +73,10 @@ public static class Program
         }
         catch (Exception e)
         {
-            // The whole trace goes to the log file; the player gets one line.
+            // The whole trace goes to the log file (the host has logged a failure in the frame loop
+            // already, and tried the quit save); the player gets one line.
             log.WriteToConsole = false;
-            log.Exception(e, "Unhandled");
+            if (!e.Data.Contains(GameHost.CrashHandledKey)) log.Exception(e, "Unhandled");
             Console.Error.WriteLine($"{Name}: stopped by an unexpected error: {e.Message}");
             return ExitCodes.Failed;
         }
@@ -102,7 +108,7 @@ public static class Program
         {
             var window = new WindowOptions
             {
-                Title = $"Ironline {GameVersion}",
+                Title = $"{GameIdentity.Title} {GameVersion}",
                 Icon = GameIcon.Paint(WindowIconSize),
                 IconSize = WindowIconSize,
                 Width = options.WindowWidth,
@@ -111,11 +117,11 @@ public static class Program
                 Msaa = options.Msaa,
                 VSync = options.BenchFrames == null,
             };
-            backend = RaylibBackend.TryOpen(window, log, out string? failure);
+            backend = RaylibBackend.TryOpen(window, log, out string? failure, out bool tooLarge);
             if (backend == null)
             {
                 Console.Error.WriteLine($"{Name}: {failure}");
-                return ExitCodes.NoDisplay;
+                return tooLarge ? ExitCodes.BadArguments : ExitCodes.NoDisplay;
             }
         }
 
@@ -126,18 +132,31 @@ public static class Program
             backend = new ScriptedBackend(backend, scripted);
         }
 
-        var settings = new HostSettings
-        {
-            DataDirectory = options.DataDirectory,
-            ContentDirectory = options.ContentDirectory,
-            StartScene = options.Scene,
-            ExitAfter = options.ExitAfter,
-            ScreenshotAt = options.ScreenshotAt,
-            ScreenshotPath = options.ScreenshotPath,
-        };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = options.DataDirectory;
+        settings.ContentDirectory = options.ContentDirectory;
+        settings.StartScene = options.Scene;
+        settings.ExitAfter = options.ExitAfter;
+        settings.ScreenshotAt = options.ScreenshotAt;
+        settings.ScreenshotPath = options.ScreenshotPath;
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
+        using var signals = new QuitSignals(host.World);
+        try
+        {
+            return RunHost(options, host, backend, scripted);
+        }
+        catch (Exception e)
+        {
+            // Whatever fails, the trace is logged and the quit save tried before the host goes.
+            host.HandleCrash(e);
+            throw;
+        }
+    }
+
+    private static int RunHost(CommandLineOptions options, GameHost host, IBackend backend, ScriptedInputSource? scripted)
+    {
         scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {
@@ -166,5 +185,5 @@ public static class Program
     }
 
     /// <summary>The assemblies whose classes content may name: the game, the kit and the SDK stand-ins.</summary>
-    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game");
+    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox");
 }
