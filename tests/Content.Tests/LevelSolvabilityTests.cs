@@ -78,8 +78,8 @@ public sealed class LevelSolvabilityTests
         for (int i = 0; i < spawns!.ChildCount; i++)
         {
             Transform point = spawns.GetChild(i);
-            if (!WalkTo(nav, from, point.Position, corners, out Vector3 end) || Horizontal(end - point.Position) > 1.5f)
-                problems.Add($"spawn point '{point.GameObject.Name}' at {point.Position}");
+            if (!WalkTo(nav, from, point.Position, corners, out Vector3 end, out string why) || Horizontal(end - point.Position) > 1.5f)
+                problems.Add($"spawn point '{point.GameObject.Name}' at {point.Position} ({why})");
         }
 
         var boxes = new List<BoxCollider>();
@@ -88,8 +88,10 @@ public sealed class LevelSolvabilityTests
         {
             if (!box.IsTrigger || box.GetComponentInParent<KitNpcAi>() != null) continue;
             Bounds b = box.Bounds;
-            if (!WalkTo(nav, from, b.Center, corners, out Vector3 end) || !BodyTouches(b, end))
-                problems.Add($"trigger '{box.Transform.GetPath()}' around {b.Center}");
+            // From the floor of the volume: its middle may stand higher than a lorry parked beside it.
+            Vector3 floor = new(b.Center.X, b.Min.Y, b.Center.Z);
+            if (!WalkTo(nav, from, floor, corners, out Vector3 end, out string why) || !BodyTouches(b, end))
+                problems.Add($"trigger '{box.Transform.GetPath()}' around {b.Center} ({why})");
         }
 
         var colliders = new List<Collider>();
@@ -105,13 +107,18 @@ public sealed class LevelSolvabilityTests
 
     // A walk over the surface to the walkable point nearest the target (the path would otherwise
     // end at the target itself, even inside a wall); that point comes back.
-    private static bool WalkTo(NavigationWorld nav, Vector3 from, Vector3 target, List<Vector3> corners, out Vector3 end)
+    private static bool WalkTo(NavigationWorld nav, Vector3 from, Vector3 target, List<Vector3> corners, out Vector3 end, out string why)
     {
         end = from;
-        if (!nav.SamplePosition(target, out Vector3 onSurface, 10f)) return false;
-        if (nav.CalculatePath(from, onSurface, corners) != NavMeshPathStatus.Complete) return false;
+        if (!nav.SamplePosition(target, out Vector3 onSurface, 10f))
+        {
+            why = "no walkable ground within 10 m";
+            return false;
+        }
+        NavMeshPathStatus status = nav.CalculatePath(from, onSurface, corners);
         end = onSurface;
-        return true;
+        why = $"nearest walkable point {onSurface}, path {status}";
+        return status == NavMeshPathStatus.Complete;
     }
 
     private static bool BodyTouches(Bounds trigger, Vector3 feet)
@@ -135,7 +142,7 @@ public sealed class LevelSolvabilityTests
                 float angle = (k - 1) * MathF.PI / 4f;
                 probe += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 1.6f;
             }
-            if (!WalkTo(nav, from, probe, corners, out Vector3 end)) continue;
+            if (!WalkTo(nav, from, probe, corners, out Vector3 end, out _)) continue;
             Vector3 eye = end + new Vector3(0f, EyeHeight, 0f);
             if (!usable.GameObject.ActiveInHierarchy)
             {
