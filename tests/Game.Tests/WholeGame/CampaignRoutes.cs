@@ -19,6 +19,19 @@ public static class CampaignRoutes
             KillAll(),
             Walk("Mission/Extraction"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Grove"), new(2, 4, "SpawnPoints/HostageHouse") }),
+        new(3, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"),
+            Walk("Mission/PumpCheckpoint"),
+            Use("Mission/ChargeWest/Spot"),
+            Use("Mission/ChargeMiddle/Spot"),
+            Use("Mission/ChargeEast/Spot"),
+            KillAll(),
+            Wait(5f),
+            Destroyed("Mission/TankWest"), Destroyed("Mission/TankMiddle"), Destroyed("Mission/TankEast"),
+            Walk("Mission/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 4, "SpawnPoints/PumpHouse") }),
     };
 
     public static TheoryData<MissionRoute> Rows()
