@@ -32,6 +32,17 @@ public static class CampaignRoutes
             Destroyed("Mission/TankWest"), Destroyed("Mission/TankMiddle"), Destroyed("Mission/TankEast"),
             Walk("Mission/Exfil"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 4, "SpawnPoints/PumpHouse") }),
+        new(4, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/YardGate"), Kill("Enemies/LanePatrol"), Kill("Enemies/WestLane"),
+            Walk("Mission/OfficeCheckpoint"),
+            Use("Mission/Laptop"),
+            Wait(2f),
+            KillAll(),
+            Use("Mission/Ledgers"),
+            Walk("Mission/Boat"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 5, "SpawnPoints/Office") }),
     };
 
     public static TheoryData<MissionRoute> Rows()
