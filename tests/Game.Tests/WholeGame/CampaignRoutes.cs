@@ -43,6 +43,17 @@ public static class CampaignRoutes
             Use("Mission/Ledgers"),
             Walk("Mission/Boat"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 5, "SpawnPoints/Office") }),
+        new(5, new[]
+        {
+            Walk("Mission/BoulderCheckpoint"),
+            Walk("Mission/NookCheckpoint"),
+            Kill("Enemies/GeneratorGuard"),
+            Use("Mission/PowerSwitch"),
+            Wait(1.5f),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"), Kill("Enemies/YardPatrol"),
+            Kill("Enemies/Tower"), Kill("Enemies/LabDoorWest"), Kill("Enemies/LabDoorEast"),
+            Kill("Enemies/BackPatrol"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Boulders"), new(2, 2, "SpawnPoints/Nook") }),
     };
 
     public static TheoryData<MissionRoute> Rows()
