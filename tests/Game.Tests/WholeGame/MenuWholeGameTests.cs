@@ -124,14 +124,18 @@ public sealed class MenuWholeGameTests : IDisposable
     }
 
     [Fact]
-    public void The_team_deathmatch_panel_offers_coming_soon_locations_and_its_back_button_returns_home()
+    public void The_team_deathmatch_panel_offers_every_location_ready_to_play_and_its_back_button_returns_home()
     {
+        Assert.Equal("YOU + 4 VS 4", _game.Find(Main + "TeamDeathmatchButton/Hint")!.GetComponent<Engine.UI.Text>()!.Value);
         _game.Click(Main + "TeamDeathmatchButton");
         Assert.True(Toolbox.GameManager.isTDM_match);
-        _game.Click("MenuCanvas/TeamDeathmatch/Location1");
-        _game.Step();
-        Assert.Equal(TdmMenu.ComingSoonMessage, _game.World.FindObjectOfType<PopupMsgListner>()!.msgTxt!.Value);
-        _game.Click(Popup + "/Panel/CloseButton");
+        for (int card = 1; card <= 3; card++)
+        {
+            string path = $"MenuCanvas/TeamDeathmatch/Location{card}";
+            Assert.NotNull(_game.Find(path + "/Ready"));
+            Assert.Null(_game.Find(path + "/Soon"));
+            Assert.Equal(card + 2, _game.Find(path)!.GetComponent<TdmLocationCard>()!.sceneIndex);
+        }
         _game.Click("MenuCanvas/TeamDeathmatch/BackButton");
         Assert.NotNull(_game.Find(Main + "CampaignButton"));
         Assert.Null(_game.Find("MenuCanvas/TeamDeathmatch"));
