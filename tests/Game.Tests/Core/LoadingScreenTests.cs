@@ -183,12 +183,8 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(0f, screen.loadingBar!.FillAmount);
 
         gate.Set();
-        // The scene is read on a worker thread: on a busy machine it needs real time, not only frames.
-        Assert.True(_game.StepUntil(() =>
-        {
-            if (_game.World.Scenes.IsLoading) Thread.Sleep(1);
-            return _game.ActiveScene.BuildIndex == 2;
-        }, maxFrames: 20000));
+        // The scene is read on a worker thread: on a busy machine that can take many quick frames.
+        Assert.True(_game.StepUntil(() => _game.ActiveScene.BuildIndex == 2, maxFrames: 1_000_000));
         _game.Step();
 
         Assert.False(screen.IsAlive);

@@ -124,21 +124,39 @@ public sealed class MenuWholeGameTests : IDisposable
     }
 
     [Fact]
-    public void The_team_deathmatch_panel_offers_every_location_ready_to_play_and_its_back_button_returns_home()
+    public void The_team_deathmatch_panel_offers_its_locations_as_built_and_its_back_button_returns_home()
     {
         Assert.Equal("YOU + 4 VS 4", _game.Find(Main + "TeamDeathmatchButton/Hint")!.GetComponent<Engine.UI.Text>()!.Value);
         _game.Click(Main + "TeamDeathmatchButton");
+        Assert.Equal(new[] { 3, 4, 5 }, _game.World.FindObjectsOfType<TdmLocationCard>().Select(c => c.sceneIndex).Where(_game.World.Scenes.HasScene).ToArray());
         Assert.True(Toolbox.GameManager.isTDM_match);
-        for (int card = 1; card <= 3; card++)
+        // A card whose scene the build order has offers it; one without says it is coming soon.
+        foreach (TdmLocationCard card in _game.World.FindObjectsOfType<TdmLocationCard>())
         {
-            string path = $"MenuCanvas/TeamDeathmatch/Location{card}";
-            Assert.NotNull(_game.Find(path + "/Ready"));
-            Assert.Null(_game.Find(path + "/Soon"));
-            Assert.Equal(card + 2, _game.Find(path)!.GetComponent<TdmLocationCard>()!.sceneIndex);
+            bool built = _game.World.Scenes.HasScene(card.sceneIndex);
+            Assert.Equal(!built, card.comingSoonObj!.ActiveSelf);
+            Assert.Equal(built, card.readyObj!.ActiveSelf);
         }
         _game.Click("MenuCanvas/TeamDeathmatch/BackButton");
         Assert.NotNull(_game.Find(Main + "CampaignButton"));
         Assert.Null(_game.Find("MenuCanvas/TeamDeathmatch"));
+        Assert.Equal(1, _game.SceneIndex);
+    }
+
+    [Fact]
+    public void A_location_card_leaves_for_its_scene_when_it_is_built_and_says_coming_soon_when_not()
+    {
+        _game.Click(Main + "TeamDeathmatchButton");
+        TdmLocationCard card = _game.Find("MenuCanvas/TeamDeathmatch/Location1")!.GetComponent<TdmLocationCard>()!;
+        bool built = _game.World.Scenes.HasScene(card.sceneIndex);
+        _game.Click("MenuCanvas/TeamDeathmatch/Location1");
+        _game.Step();
+        if (built)
+        {
+            Assert.Equal(card.sceneIndex, Toolbox.GameManager.nextSceneIndex);
+            return;
+        }
+        Assert.Equal(TdmMenu.ComingSoonMessage, _game.World.FindObjectOfType<PopupMsgListner>()!.msgTxt!.Value);
         Assert.Equal(1, _game.SceneIndex);
     }
 
