@@ -130,6 +130,7 @@ public static class Program
         {
             DataDirectory = options.DataDirectory,
             ContentDirectory = options.ContentDirectory,
+            DataServer = options.DataServer,
             StartScene = options.Scene,
             ExitAfter = options.ExitAfter,
             ScreenshotAt = options.ScreenshotAt,

@@ -52,6 +52,7 @@ public sealed class GameHost : IDisposable
         error = null;
         World world = World;
         if (_settings.DataDirectory != null) world.App.PersistentDataPath = Path.GetFullPath(_settings.DataDirectory);
+        world.App.DataServerOverride = _settings.DataServer;
         world.Log.OpenFile(Path.Combine(world.App.PersistentDataPath, LogFileName));
 
         ContentDirectory = _settings.ContentDirectory != null

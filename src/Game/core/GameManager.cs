@@ -53,6 +53,7 @@ public partial class GameManager : Component
     public void LoadScene(int index, bool showLoading, float delay)
     {
         SaveProfile($"before loading scene {index}");
+        FlushAnalytics();
         nextSceneIndex = index;
         StartCoroutine(CR_LoadScene(index, showLoading, delay));
     }
@@ -85,10 +86,14 @@ public partial class GameManager : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) Log.Info("Out of fucus");
+        if (!hasFocus) World.Log.Info("Out of fucus");
     }
 
-    protected override void OnApplicationQuit() => SaveProfile("at quit");
+    protected override void OnApplicationQuit()
+    {
+        SaveProfile("at quit");
+        FlushAnalytics();
+    }
 
     // A failed save must not keep the player in the old scene: the profile stays in memory and
     // goes out with the next save.
@@ -100,7 +105,7 @@ public partial class GameManager : Component
         }
         catch (Exception e)
         {
-            Log.Error($"The profile could not be saved {when}: {e.Message}");
+            World.Log.Error($"The profile could not be saved {when}: {e.Message}");
         }
     }
 }
