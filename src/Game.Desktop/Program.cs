@@ -156,6 +156,12 @@ public static class Program
         }
 
         host.Run(throttle: options.Headless);
+        if (host.Failure == BootFailure.FirstSceneFailed)
+        {
+            // Nothing was loaded, so there is nothing to save: the quit path is skipped.
+            Console.Error.WriteLine($"{Name}: {host.FirstSceneError}");
+            return ExitCodes.Failed;
+        }
         host.Shutdown();
         return ExitCodes.Ok;
     }

@@ -12,40 +12,24 @@ namespace Content.Tests;
 /// number past a mode's table, a loadout entry without its model or record, a location with no
 /// scene. Each is a content fault the player must never meet, so it is caught here.
 /// </summary>
+[Collection(MenuSceneCollection.Name)]
 public sealed class MenuContentLimitsTests : IDisposable
 {
-    private readonly TempDirectory _data = new();
+    private readonly MenuScene _menu = new();
     private readonly World _world;
     private readonly ContentSceneSource _scenes;
 
     public MenuContentLimitsTests()
     {
-        ClassWideState.ResetAll();
-        _world = new World();
-        _world.Log.WriteToConsole = false;
-        _world.App.PersistentDataPath = _data.Path;
-        var resources = new ContentResourceSource(RepoPaths.Content, new ContentTypeTable(GameAssemblies.All));
-        resources.Attach(_world);
-        _scenes = new ContentSceneSource(resources);
-        _world.Scenes.Source = _scenes;
-        _world.Scenes.PrepareOnWorkerThread = false;
-        _world.Scenes.LoadScene(0);
-        _world.StepFrames(2);
-        _world.Scenes.LoadScene(1);
-        _world.StepFrames(2);
-        Assert.Equal(1, _world.Scenes.Active.BuildIndex);
+        _world = _menu.World;
+        _scenes = _menu.Scenes;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        ClassWideState.ResetAll();
-        _data.Dispose();
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Prefs DefaultProfile => Toolbox.DB.prefs;
+    private static Prefs DefaultProfile => MenuScene.DefaultProfile;
 
-    private T One<T>() where T : class => _world.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the menu scene.");
+    private T One<T>() where T : class => _menu.One<T>();
 
     /// <summary>Every call to <paramref name="method"/> bound to a button of the menu scene, with its argument.</summary>
     private List<EventCall> BoundCalls(string method)
@@ -61,13 +45,7 @@ public sealed class MenuContentLimitsTests : IDisposable
         return found;
     }
 
-    // The kit's standard arsenal, numbered in list order; the loadout stores those numbers.
-    private static int KitArsenalSize()
-    {
-        Type spec = Type.GetType("Kit.Weapons.WeaponStats, Kit", throwOnError: true)!;
-        var standard = (System.Collections.IEnumerable)spec.GetProperty("Standard")!.GetValue(null)!;
-        return standard.Cast<object>().Count();
-    }
+    private int KitArsenalSize() => (_world.Resources.Load<Kit.Weapons.WeaponNumbers>(Kit.Weapons.WeaponNumbers.DefaultPath)?.Count) ?? 0;
 
     private static int Int(EventCall call) => Convert.ToInt32(call.Argument, CultureInfo.InvariantCulture);
 

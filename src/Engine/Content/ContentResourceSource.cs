@@ -77,7 +77,11 @@ public sealed class ContentResourceSource : IResourceSource
 
     private ContentTemplate? LoadTemplate(string path, ContentErrorList errors)
     {
-        Library.FindTemplate(path, out ContentPlan? plan);
+        if (Library.FindTemplate(path, out ContentPlan? plan) == TemplateLookup.OverBudget)
+        {
+            errors.Add(new ContentError(Library.DisplayPathOf(path), 0, $"not loaded: the content has already built more than {ContentLibrary.MaxObjectsInAll} objects"));
+            return null;
+        }
         errors.AddRange(plan!.Errors);
         return plan.Errors.Count == 0 ? new ContentTemplate(plan) : null;
     }

@@ -89,7 +89,10 @@ public sealed class MissionScene : IDisposable
         camera.AddComponent<Engine.Rendering.Camera>();
         camera.AddComponent<KitCamera>();
         Session.playerLook = camera.AddComponent<SmoothMouseLook>();
-        Weapons = World.CreateGameObject("Weapons", camera.Transform).AddComponent<KitWeapons>();
+        GameObject weapons = World.CreateDormantObject("Weapons", camera.Transform);
+        weapons.AddComponent<KitWeapons>().Numbers = RepoContent.WeaponNumbers;
+        World.GoLive(weapons);
+        Weapons = weapons.GetComponent<KitWeapons>();
         Walker.CameraRoot = cameraRoot.Transform;
         Walker.View = camera.Transform;
         View = camera.Transform;

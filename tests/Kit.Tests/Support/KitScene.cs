@@ -83,7 +83,7 @@ public sealed class KitScene
         camera.AddComponent<Camera>();
         camera.AddComponent<KitCamera>();
         GameObject weapons = World.CreateDormantObject("Weapons", camera.Transform);
-        weapons.AddComponent<KitWeapons>();
+        weapons.AddComponent<KitWeapons>().Numbers = RepoContent.WeaponNumbers;
         // The game's rig starts hidden until the level places it.
         root.SetActive(active);
         World.GoLive(root);
