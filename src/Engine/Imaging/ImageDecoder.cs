@@ -16,16 +16,22 @@ public static class ImageDecoder
         error = null;
         try
         {
-            ImageInfo? info;
-            using (var header = new MemoryStream(data, writable: false)) info = ImageInfo.FromStream(header);
-            if (info is not { } i)
+            // The PNG header is read here too: the decoder refuses absurd sizes without saying which.
+            (int width, int height)? size = PngHeaderSize(data);
+            if (size == null)
+            {
+                ImageInfo? info;
+                using (var header = new MemoryStream(data, writable: false)) info = ImageInfo.FromStream(header);
+                if (info is { } i) size = (i.Width, i.Height);
+            }
+            if (size is not { } s)
             {
                 error = "not a picture in a known format";
                 return null;
             }
-            if (i.Width <= 0 || i.Height <= 0 || i.Width > limits.MaxImageSide || i.Height > limits.MaxImageSide || (long)i.Width * i.Height > limits.MaxImagePixels)
+            if (s.width <= 0 || s.height <= 0 || s.width > limits.MaxImageSide || s.height > limits.MaxImageSide || (long)s.width * s.height > limits.MaxImagePixels)
             {
-                error = $"picture of {i.Width}x{i.Height} is larger than allowed ({limits.MaxImageSide} a side, {limits.MaxImagePixels} pixels)";
+                error = $"picture of {s.width}x{s.height} is larger than allowed ({limits.MaxImageSide} a side, {limits.MaxImagePixels} pixels)";
                 return null;
             }
             ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
@@ -37,5 +43,12 @@ public static class ImageDecoder
             error = "damaged picture: " + e.Message;
             return null;
         }
+    }
+
+    private static (int, int)? PngHeaderSize(byte[] data)
+    {
+        ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (data.Length < 24 || !data.AsSpan(0, 8).SequenceEqual(signature) || data[12] != 'I' || data[13] != 'H' || data[14] != 'D' || data[15] != 'R') return null;
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
     }
 }
