@@ -91,8 +91,12 @@ public sealed class LocalHttpServer : IDisposable
         return first.Length >= 2 ? first[1] : null;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _stop.Cancel();
         _listener.Stop();
         try { _accepting.Wait(TimeSpan.FromSeconds(5)); }
