@@ -61,6 +61,11 @@ public static class Program
         if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
 
         var log = new Logger();
+        // Another thread's failure ends the process without passing here; its trace still reaches the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) log.Exception(e, "Unhandled on another thread");
+        };
         try
         {
             if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out, Console.Error);
@@ -68,9 +73,10 @@ public static class Program
         }
         catch (Exception e)
         {
-            // The whole trace goes to the log file; the player gets one line.
+            // The whole trace goes to the log file (the host has logged a failure in the frame loop
+            // already, and tried the quit save); the player gets one line.
             log.WriteToConsole = false;
-            log.Exception(e, "Unhandled");
+            if (!e.Data.Contains(GameHost.CrashHandledKey)) log.Exception(e, "Unhandled");
             Console.Error.WriteLine($"{Name}: stopped by an unexpected error: {e.Message}");
             return ExitCodes.Failed;
         }
@@ -111,11 +117,11 @@ public static class Program
                 Msaa = options.Msaa,
                 VSync = options.BenchFrames == null,
             };
-            backend = RaylibBackend.TryOpen(window, log, out string? failure);
+            backend = RaylibBackend.TryOpen(window, log, out string? failure, out bool tooLarge);
             if (backend == null)
             {
                 Console.Error.WriteLine($"{Name}: {failure}");
-                return ExitCodes.NoDisplay;
+                return tooLarge ? ExitCodes.BadArguments : ExitCodes.NoDisplay;
             }
         }
 
@@ -139,6 +145,7 @@ public static class Program
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
+        using var signals = new QuitSignals(host.World);
         scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {

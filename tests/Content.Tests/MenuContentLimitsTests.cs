@@ -145,7 +145,33 @@ public sealed class MenuContentLimitsTests : IDisposable
     {
         foreach (EventCall call in BoundCalls(nameof(TdmMenu.SelectTDMLocation)))
         {
-            Assert.NotNull(_scenes.GetSceneName(Int(call)));
+            string? scene = _scenes.GetSceneName(Int(call));
+            Assert.NotNull(scene);
+            Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "Scenes", scene + ".yaml")), $"a location button loads scene '{scene}', which has no file");
+        }
+    }
+
+    [Fact]
+    public void Every_level_open_from_the_start_is_built_and_every_built_level_has_its_briefing()
+    {
+        foreach (GameMode mode in DefaultProfile.gameMode!)
+        {
+            for (int n = 0; n < mode.levelUnlocked!.Length; n++)
+            {
+                if (mode.levelUnlocked[n]) Assert.True(LevelPaths.Exists(_world, n), $"level {n} is open in the default profile but has no template");
+                if (LevelPaths.Exists(_world, n)) Assert.NotNull(_world.Resources.Load<LevelData>(LevelPaths.Data(n)));
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_location_the_panel_offers_has_its_scene_file()
+    {
+        foreach (TdmLocationCard card in _world.FindObjectsOfType<TdmLocationCard>(includeInactive: true))
+        {
+            string? scene = _scenes.GetSceneName(card.sceneIndex);
+            if (scene == null) continue; // shown as coming soon
+            Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "Scenes", scene + ".yaml")), $"location {card.sceneIndex} names scene '{scene}', which has no file");
         }
     }
 

@@ -18,6 +18,8 @@ public class CommandLineProcessTests
     [InlineData("--window needs a size like 1280x720", "--window", "big")]
     [InlineData("--screenshot needs a file name", "--screenshot", "2")]
     [InlineData("--data-dir needs a directory", "--data-dir")]
+    [InlineData("--data-dir needs a directory, not an empty argument", "--headless", "--data-dir", "")]
+    [InlineData("--window needs a size like 1280x720", "--window", "16384x16384")]
     [InlineData("Unexpected argument 'Sandbox'", "Sandbox")]
     public void Bad_arguments_exit_2_with_a_clear_message(string message, params string[] args)
     {

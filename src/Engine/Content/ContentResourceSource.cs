@@ -43,6 +43,9 @@ public sealed class ContentResourceSource : IResourceSource
         return loaded;
     }
 
+    /// <summary>Whether a content file has the path; the file is not read.</summary>
+    public bool Contains(string path) => Library.HasFile(path);
+
     /// <summary>The same load, reporting into <paramref name="errors"/> instead of throwing (lint).</summary>
     internal object? Load(string path, ContentErrorList errors)
     {

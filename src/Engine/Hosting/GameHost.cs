@@ -161,8 +161,44 @@ public sealed class GameHost : IDisposable
         _firstScene = null;
     }
 
-    /// <summary>Runs frames on the real clock until the game quits, the window closes or the first scene fails.</summary>
+    /// <summary>Set on an exception once <see cref="Run"/> has logged it and tried the quit save.</summary>
+    public const string CrashHandledKey = "ironline.crash-handled";
+
+    /// <summary>
+    /// Runs frames on the real clock until the game quits, the window closes or the first scene
+    /// fails. A failure that gets out of a frame is logged with its whole trace and the quit hooks
+    /// (the quit save) run, while the log and the world are still there; then it goes on to the caller.
+    /// </summary>
     public void Run(bool throttle)
+    {
+        try
+        {
+            RunFrames(throttle);
+        }
+        catch (Exception e)
+        {
+            HandleCrash(e);
+            throw;
+        }
+    }
+
+    /// <summary>Logs "Unhandled" with the whole trace, then tries the quit save; once per exception.</summary>
+    public void HandleCrash(Exception e)
+    {
+        if (e.Data.Contains(CrashHandledKey)) return;
+        e.Data[CrashHandledKey] = true;
+        World.Log.Exception(e, "Unhandled");
+        try
+        {
+            World.RunQuit();
+        }
+        catch (Exception quit)
+        {
+            World.Log.Exception(quit, "The quit after the failure");
+        }
+    }
+
+    private void RunFrames(bool throttle)
     {
         long frameTicks = throttle && _settings.HeadlessFrameRate > 0 ? Stopwatch.Frequency / _settings.HeadlessFrameRate : 0;
         var clock = Stopwatch.StartNew();

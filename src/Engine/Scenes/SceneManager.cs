@@ -90,6 +90,9 @@ public sealed class SceneManager
     /// <summary>Loads at the start of the next frame, with no frames spent in between.</summary>
     public void LoadScene(int buildIndex) => StartLoad(buildIndex, onWorker: false);
 
+    /// <summary>Whether the build order has a scene at <paramref name="buildIndex"/>.</summary>
+    public bool HasScene(int buildIndex) => Source?.GetSceneName(buildIndex) != null;
+
     /// <summary>Loads the named scene at the start of the next frame; a name outside the build order is logged and ignored.</summary>
     public void LoadScene(string name)
     {

@@ -92,4 +92,70 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(data, host.World.App.PersistentDataPath);
         Assert.True(File.Exists(Path.Combine(data, GameHost.LogFileName)));
     }
+
+    /// <summary>A platform whose input fails in the given frame, the way a bad scripted key once did.</summary>
+    private sealed class FailingInputBackend(int failAtFrame) : IBackend
+    {
+        private readonly NullBackend _inner = new();
+        private readonly FailingInput _input = new(failAtFrame);
+
+        public string Name => "failing";
+        public IRenderer Renderer => _inner.Renderer;
+        public IInputSource Input => _input;
+        public IAudioDevice Audio => _inner.Audio;
+        public bool CloseRequested => false;
+        public bool HasFocus => true;
+
+        public void Dispose() => _inner.Dispose();
+
+        private sealed class FailingInput(int failAt) : IInputSource
+        {
+            private int _frame;
+
+            public void Poll(Engine.Input.InputState state)
+            {
+                if (++_frame == failAt) throw new InvalidOperationException("the input went wrong", new IndexOutOfRangeException("key 4097"));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_failure_out_of_the_frame_loop_is_logged_whole_and_the_quit_hooks_run_before_anything_is_let_go()
+    {
+        string data = Path.Combine(Root, "crash");
+        var host = new GameHost(new FailingInputBackend(failAtFrame: 5), new HostSettings { ContentDirectory = Content("scenes:\n  0: Empty\n"), DataDirectory = data });
+        host.World.Log.WriteToConsole = false;
+        Assert.True(host.Boot(out string? error), error);
+        QuitProbe probe = host.World.CreateGameObject("Probe").AddComponent<QuitProbe>();
+        host.World.DontDestroyOnLoad(probe.GameObject);
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => host.Run(throttle: false));
+        host.Dispose();
+
+        Assert.Equal(1, probe.QuitCalls);
+        Assert.True(thrown.Data.Contains(GameHost.CrashHandledKey));
+        string log = File.ReadAllText(Path.Combine(data, GameHost.LogFileName));
+        Assert.Contains("Unhandled: InvalidOperationException: the input went wrong", log, StringComparison.Ordinal);
+        Assert.Contains("FailingInput.Poll", log, StringComparison.Ordinal);
+        Assert.Contains("IndexOutOfRangeException: key 4097", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_log_file_is_replaced_not_written_through()
+    {
+        string data = Path.Combine(Root, "linked");
+        Directory.CreateDirectory(data);
+        string victim = Path.Combine(Root, "victim.txt");
+        File.WriteAllText(victim, "someone else's file");
+        File.CreateSymbolicLink(Path.Combine(data, GameHost.LogFileName), victim);
+        using GameHost host = Host(new HostSettings { ContentDirectory = Content("scenes:\n  0: Empty\n"), DataDirectory = data });
+
+        Assert.True(host.Boot(out string? error), error);
+        host.World.Log.Dispose();
+
+        Assert.Equal("someone else's file", File.ReadAllText(victim));
+        var log = new FileInfo(Path.Combine(data, GameHost.LogFileName));
+        Assert.Null(log.LinkTarget);
+        Assert.Contains("Started with content", File.ReadAllText(log.FullName), StringComparison.Ordinal);
+    }
 }

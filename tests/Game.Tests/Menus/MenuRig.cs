@@ -26,7 +26,8 @@ public sealed class MenuRig : IDisposable
     /// <param name="levelButtons">How many level buttons the level panel has (numbered from <paramref name="firstLevel"/>).</param>
     /// <param name="sounds">The click clips the sound manager carries; the others stay empty.</param>
     /// <param name="numbersFromRecords">Leave the panel's weapon numbers unset: the records name the game's weapons instead.</param>
-    public MenuRig(int levelButtons = LevelCount, int firstLevel = 0, Action<Prefs>? profile = null, string[]? sounds = null, int listPanels = 3, bool numbersFromRecords = false)
+    /// <param name="builtLevels">Levels 0 to this - 1 have a template; the others are not built yet.</param>
+    public MenuRig(int levelButtons = LevelCount, int firstLevel = 0, Action<Prefs>? profile = null, string[]? sounds = null, int listPanels = 3, bool numbersFromRecords = false, int builtLevels = LevelCount)
     {
         _numbersFromRecords = numbersFromRecords;
         Game = new CodeGame();
@@ -41,6 +42,7 @@ public sealed class MenuRig : IDisposable
         for (int i = 0; i < LevelCount; i++)
         {
             Game.World.Resources.Register(LevelPaths.Data(i), new LevelData { MyMultilineString = "Briefing " + i });
+            if (i < builtLevels) Game.Register(LevelPaths.Template(i));
         }
         for (int i = 0; i < EntryCount; i++)
         {
@@ -191,6 +193,8 @@ public sealed class MenuRig : IDisposable
             var handler = button.AddComponent<LevelSelectionLevelBtnHandler>();
             handler.lockObj = lockObj;
             handler.buttonTxt = MakeText("Caption", button);
+            handler.comingSoonObj = Make("ComingSoon", lockObj);
+            handler.comingSoonTxt = MakeText("ComingSoonCaption", lockObj);
             var lockHandler = lockObj.AddComponent<LevelSelectionLevelBtnHandler>();
             lockHandler.lockObj = lockObj;
             LevelButtons.Add(handler);

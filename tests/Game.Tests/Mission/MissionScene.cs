@@ -141,6 +141,12 @@ public sealed class MissionScene : IDisposable
         return data;
     }
 
+    /// <summary>Empty templates for levels 0 to <paramref name="count"/> - 1: the levels that are built.</summary>
+    public void BuildLevels(int count)
+    {
+        for (int level = 0; level < count; level++) Game.Register(LevelPaths.Template(level));
+    }
+
     public void Dispose() => Game.Dispose();
 
     /// <summary>Stands in for the match manager: only its presence matters to these tests.</summary>

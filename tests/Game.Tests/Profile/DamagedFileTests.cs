@@ -89,6 +89,24 @@ public class DamagedFileTests
         AssertSetAsideAndStartedOnTheDefault(dir, db, damaged, what);
     }
 
+    // One changed byte that the stream decoder lets through: a member reference to an object the
+    // stream does not hold only fails when the member is read.
+    [Theory]
+    [MemberData(nameof(ProfileFixtures.DamagedCases), MemberType = typeof(ProfileFixtures))]
+    public void A_file_that_decodes_but_fails_when_a_member_is_read_is_set_aside_like_any_other(string name)
+    {
+        byte[] damaged = ProfileFixtures.DamagedBytes(name);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), damaged);
+
+        DB db = ProfileBoot.Start(dir.Path);
+
+        AssertSetAsideAndStartedOnTheDefault(dir, db, damaged, name);
+        Assert.Equal(ProfileLoadOutcome.SetAside, db.LastLoad!.Outcome);
+        Assert.True(db.Save_Binary_Prefs());
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.Path, SetAsideName)));
+    }
+
     [Fact]
     public void A_file_cut_at_any_length_is_set_aside_and_never_lost()
     {

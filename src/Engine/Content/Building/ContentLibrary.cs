@@ -44,6 +44,16 @@ internal sealed class ContentLibrary
     /// <summary>"content/Menues/Pause.yaml" for "Menues/Pause".</summary>
     public string DisplayPathOf(string resourcePath) => $"{_displayRoot}/{resourcePath}.yaml";
 
+    /// <summary>Whether a file stands for the resource path (it is neither read nor checked).</summary>
+    public bool HasFile(string resourcePath)
+    {
+        lock (_gate)
+        {
+            if (_files.TryGetValue(resourcePath, out ContentFile? cached)) return cached != null;
+        }
+        return IsSafe(resourcePath) && File.Exists(Path.Combine(Directory, resourcePath + ".yaml"));
+    }
+
     /// <summary>The parsed file for a resource path, or null when there is none.</summary>
     public ContentFile? GetFile(string resourcePath)
     {
