@@ -10,7 +10,7 @@ namespace Game.Desktop;
 /// <summary>The desktop executable: reads the command line, opens a window (or not) and runs the game.</summary>
 public static class Program
 {
-    private const string Name = "ironline";
+    private const string Name = GameIdentity.Name;
     private const int BenchWarmupFrames = 120;
     private const int WindowIconSize = 64;
 
@@ -108,7 +108,7 @@ public static class Program
         {
             var window = new WindowOptions
             {
-                Title = $"Ironline {GameVersion}",
+                Title = $"{GameIdentity.Title} {GameVersion}",
                 Icon = GameIcon.Paint(WindowIconSize),
                 IconSize = WindowIconSize,
                 Width = options.WindowWidth,
@@ -132,16 +132,14 @@ public static class Program
             backend = new ScriptedBackend(backend, scripted);
         }
 
-        var settings = new HostSettings
-        {
-            DataDirectory = options.DataDirectory,
-            ContentDirectory = options.ContentDirectory,
-            DataServer = options.DataServer,
-            StartScene = options.Scene,
-            ExitAfter = options.ExitAfter,
-            ScreenshotAt = options.ScreenshotAt,
-            ScreenshotPath = options.ScreenshotPath,
-        };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = options.DataDirectory;
+        settings.ContentDirectory = options.ContentDirectory;
+        settings.DataServer = options.DataServer;
+        settings.StartScene = options.Scene;
+        settings.ExitAfter = options.ExitAfter;
+        settings.ScreenshotAt = options.ScreenshotAt;
+        settings.ScreenshotPath = options.ScreenshotPath;
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
@@ -174,5 +172,5 @@ public static class Program
     }
 
     /// <summary>The assemblies whose classes content may name: the game, the kit and the SDK stand-ins.</summary>
-    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game");
+    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox");
 }

@@ -56,7 +56,7 @@ public partial class GameManager : Component
     {
         string? notice = Toolbox.DB.DamagedProfileNotice();
         if (notice == null) return;
-        Log.Info("Told the player: " + notice);
+        World.Log.Info("Told the player: " + notice);
         InstantiatePopup_Message(notice);
     }
 
