@@ -144,6 +144,20 @@ public static class Program
 
         using var host = new GameHost(backend, settings, log);
         using var signals = new QuitSignals(host.World);
+        try
+        {
+            return RunHost(options, host, backend, scripted);
+        }
+        catch (Exception e)
+        {
+            // Whatever fails, the trace is logged and the quit save tried before the host goes.
+            host.HandleCrash(e);
+            throw;
+        }
+    }
+
+    private static int RunHost(CommandLineOptions options, GameHost host, IBackend backend, ScriptedInputSource? scripted)
+    {
         scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {

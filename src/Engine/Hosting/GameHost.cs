@@ -191,7 +191,11 @@ public sealed class GameHost : IDisposable
     {
         if (e.Data.Contains(CrashHandledKey)) return;
         e.Data[CrashHandledKey] = true;
+        // The trace is for the log file; the caller tells the player in one line.
+        bool console = World.Log.WriteToConsole;
+        World.Log.WriteToConsole = false;
         World.Log.Exception(e, "Unhandled");
+        World.Log.WriteToConsole = console;
         try
         {
             World.RunQuit();
