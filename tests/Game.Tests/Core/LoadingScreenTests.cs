@@ -183,7 +183,7 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(0f, screen.loadingBar!.FillAmount);
 
         gate.Set();
-        Assert.True(_game.StepUntil(() => _game.ActiveScene.BuildIndex == 2));
+        Assert.True(_game.World.StepUntilInRealTime(() => _game.ActiveScene.BuildIndex == 2));
         _game.Step();
 
         Assert.False(screen.IsAlive);

@@ -107,28 +107,9 @@ public sealed class CrossPromotionTests : IDisposable
     [InlineData("""{"gameData":[{"cpIndex":"seven"}]}""")]
     public void A_body_that_is_not_the_document_is_dropped(string body) => Assert.Null(DB.Parse(Encoding.UTF8.GetBytes(body)));
 
-    /// <summary>Steps the game while the requests run in real time beside it (bounded).</summary>
-    private static bool StepUntil(DialogGame game, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            game.Game.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    private static bool StepUntil(DialogGame game, Func<bool> condition) => game.World.StepUntilInRealTime(condition);
 
-    private static void StepFor(DialogGame game, double seconds)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            game.Game.Step();
-            Thread.Sleep(2);
-        }
-    }
+    private static void StepFor(DialogGame game, double seconds) => game.World.StepForRealTime(seconds);
 
     private static byte[] Png(byte shade)
     {
