@@ -95,6 +95,18 @@ public class KitSoldierModel : Component
                 helmet = new Color(0.63f, 0.5f, 0.34f);
                 accent = new Color(0.85f, 0.15f, 0.1f);
                 break;
+            case SoldierPalette.BlueTeam:
+                uniform = new Color(0.2f, 0.27f, 0.42f);
+                vest = new Color(0.11f, 0.16f, 0.3f);
+                helmet = new Color(0.16f, 0.22f, 0.36f);
+                accent = new Color(0.25f, 0.62f, 1f);
+                break;
+            case SoldierPalette.RedTeam:
+                uniform = new Color(0.55f, 0.2f, 0.16f);
+                vest = new Color(0.36f, 0.1f, 0.07f);
+                helmet = new Color(0.47f, 0.17f, 0.13f);
+                accent = new Color(1f, 0.42f, 0.12f);
+                break;
             default:
                 uniform = new Color(0.17f, 0.17f, 0.19f);
                 vest = new Color(0.09f, 0.09f, 0.1f);

@@ -45,7 +45,11 @@ public class KitDamage : Component
 
     public AudioClip? DeathSound;
 
+    /// <summary>Seconds after it starts in which the soldier takes no damage: a body that just came in is not shot in the doorway.</summary>
+    public float SpawnProtection;
+
     private KitNpcAi? _ai;
+    private float _protectedUntil = float.NegativeInfinity;
     private AudioSource? _audio;
 
     public bool IsDead => HitPoints <= 0f;
@@ -57,7 +61,11 @@ public class KitDamage : Component
     {
         _ai = GetComponent<KitNpcAi>();
         _audio = GetComponent<AudioSource>();
+        if (SpawnProtection > 0f) _protectedUntil = (float)Time.Time + SpawnProtection;
     }
+
+    /// <summary>True while a fresh body shrugs off damage.</summary>
+    public bool IsProtected => (float)Time.Time < _protectedUntil;
 
     public float HitZoneMultiplier(Collider collider) => collider.GameObject.Name == "Head" ? HeadshotMultiplier : 1f;
 
@@ -70,7 +78,7 @@ public class KitDamage : Component
     /// </summary>
     public void ApplyDamage(float damage, bool byPlayer)
     {
-        if (IsDead || !Enabled) return;
+        if (IsDead || !Enabled || IsProtected) return;
         HitPoints -= damage;
         if (HitPoints > 0f)
         {

@@ -82,7 +82,7 @@ public partial class HUDListner : Component
         if (hasTime) ClockStep();
         ShowNumber(ammoTxtMagzine, ammo, ref _shownAmmo);
         ShowNumber(ammoTxtTotal, totalAmmo, ref _shownTotal);
-        if (Toolbox.gameplayScript?.tdmManager is ITeamScores match)
+        if (Toolbox.gameplayScript?.tdmManager is { } match)
         {
             ShowNumber(P_TotalScore, match.TeamA_Score, ref _shownScoreA);
             ShowNumber(E_TotalScore, match.TeamB_Score, ref _shownScoreB);

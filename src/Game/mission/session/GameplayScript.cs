@@ -37,7 +37,7 @@ public partial class GameplayScript : Component
     public Component? enemieDetect;
 
     /// <summary>The team-deathmatch match of a location scene; its presence marks a running match.</summary>
-    public Component? tdmManager;
+    public TDMManager? tdmManager;
 
     public Color[] randomColors = Array.Empty<Color>();
     public GameObject? playerObj;
