@@ -59,6 +59,17 @@ public class KitSoldierModel : Component
         Mesh.MarkChanged();
 
         if (BuildColliders) AddColliders();
+        AddLookPoint();
+    }
+
+    // The chest, where a flying attacker aims.
+    private void AddLookPoint()
+    {
+        KitDamage? damage = GetComponent<KitDamage>();
+        if (damage == null || damage.DogLookpoint != null) return;
+        GameObject point = World.CreateGameObject("LookPoint", Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        damage.DogLookpoint = point;
     }
 
     private void AddColliders()

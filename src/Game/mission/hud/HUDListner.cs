@@ -147,12 +147,9 @@ public partial class HUDListner : Component
         }
     }
 
-    /// <summary>The ally detector answers by message, one button per ally kind.</summary>
-    public void onPress_Allies(int type)
-    {
-        Component detector = Required(Toolbox.gameplayScript?.enemieDetect, "GameplayScript.enemieDetect");
-        detector.SendMessage("FindClosestEnemy", type);
-    }
+    /// <summary>One button per ally kind.</summary>
+    public void onPress_Allies(int type) =>
+        Required(Toolbox.gameplayScript?.enemieDetect, "GameplayScript.enemieDetect").FindClosestEnemy(type);
 
     public void OnPress_DisableWaypoint()
     {
