@@ -19,6 +19,69 @@ public static class CampaignRoutes
             KillAll(),
             Walk("Mission/Extraction"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Grove"), new(2, 4, "SpawnPoints/HostageHouse") }),
+        new(7, new[]
+        {
+            Kill("Enemies/GateGuards"),
+            Walk("Objectives/Gate"),
+            Kill("Enemies/SignalsGuard"), Kill("Enemies/YardPatrol"),
+            Use("Objectives/Radio"),
+            Kill("Enemies/RadarGuards"),
+            Use("Objectives/RadarDoor"),
+            Walk("SpawnPoints/Signals"), Wait(8f),
+            KillAll(),
+            Walk("Objectives/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 2, "SpawnPoints/Gate"), new(2, 5, "SpawnPoints/Signals") }),
+        new(8, new[]
+        {
+            Kill("Enemies/RailSentry"),
+            Walk("Objectives/RailCut"),
+            Kill("Enemies/ConvoyGuards"), Kill("Enemies/YardPatrol"),
+            Use("Objectives/Manifest"),
+            Kill("Enemies/TankGuards"), Kill("Enemies/PipePatrol"),
+            Use("Objectives/Valve"),
+            Walk("SpawnPoints/Convoy"), Wait(10f),
+            KillAll(),
+            Walk("Objectives/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 2, "SpawnPoints/RailCut"), new(2, 5, "SpawnPoints/Convoy") }),
+        new(9, new[]
+        {
+            Walk("Objectives/Wire"),
+            Kill("Enemies/TowerGuards"),
+            Use("Objectives/Console"),
+            Kill("Enemies/ApronPatrol"),
+            Use("Objectives/TrackerWest"),
+            Use("Objectives/TrackerEast"),
+            Kill("Enemies/LorryGuard"),
+            Walk("Objectives/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Wire"), new(2, 3, "SpawnPoints/Tower") }),
+        new(10, new[]
+        {
+            Kill("Enemies/YardGuards"),
+            Walk("Objectives/YardGate"),
+            Kill("Enemies/BarnGuard"), Kill("Enemies/HousePatrol"),
+            Walk("Objectives/House"),
+            Wait(20.5f), Kill("Waves/North"),
+            Wait(20f), Kill("Waves/East"),
+            Wait(20f), Kill("Waves/West"),
+            Wait(20.5f),
+            Walk("Waves/Relief/Pickup"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 2, "SpawnPoints/YardGate"), new(2, 5, "SpawnPoints/House") }),
+        new(11, new[]
+        {
+            Use("Objectives/GateCharge"),
+            Walk("SpawnPoints/Start"), Wait(7f),
+            Kill("Enemies/GateLine"), Kill("Enemies/TowerWatchWest"), Kill("Enemies/TowerWatchEast"),
+            Walk("Objectives/Courtyard"),
+            Kill("Enemies/CourtyardPatrol"), Kill("Enemies/CellGuards"),
+            Use("Objectives/CellDoor"),
+            Kill("Enemies/BunkerGuards"), Kill("Enemies/MastGuard"),
+            Use("Objectives/MastCharge"),
+            Walk("SpawnPoints/Cells"), Wait(8f),
+            Walk("Extraction/Pad"),
+            Wait(15.5f), Kill("Extraction/CounterAttack"),
+            Wait(15f), Kill("Enemies/NorthPatrol"),
+            Walk("Extraction/Pickup/Board"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 7, "SpawnPoints/Gate"), new(2, 10, "SpawnPoints/Cells") }),
     };
 
     public static TheoryData<MissionRoute> Rows()
