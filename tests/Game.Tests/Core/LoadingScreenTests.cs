@@ -183,6 +183,7 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(0f, screen.loadingBar!.FillAmount);
 
         gate.Set();
+        // The scene is read on a worker thread: wait on the clock, not on a count of quick frames.
         Assert.True(_game.World.StepUntilInRealTime(() => _game.ActiveScene.BuildIndex == 2));
         _game.Step();
 
