@@ -19,6 +19,41 @@ public static class CampaignRoutes
             KillAll(),
             Walk("Mission/Extraction"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Grove"), new(2, 4, "SpawnPoints/HostageHouse") }),
+        new(3, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"),
+            Walk("Mission/PumpCheckpoint"),
+            Use("Mission/ChargeWest/Spot"),
+            Use("Mission/ChargeMiddle/Spot"),
+            Use("Mission/ChargeEast/Spot"),
+            KillAll(),
+            Wait(5f),
+            Destroyed("Mission/TankWest"), Destroyed("Mission/TankMiddle"), Destroyed("Mission/TankEast"),
+            Walk("Mission/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 4, "SpawnPoints/PumpHouse") }),
+        new(4, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/YardGate"), Kill("Enemies/LanePatrol"), Kill("Enemies/WestLane"),
+            Walk("Mission/OfficeCheckpoint"),
+            Use("Mission/Laptop"),
+            Wait(2f),
+            KillAll(),
+            Use("Mission/Ledgers"),
+            Walk("Mission/Boat"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 5, "SpawnPoints/Office") }),
+        new(5, new[]
+        {
+            Walk("Mission/BoulderCheckpoint"),
+            Walk("Mission/NookCheckpoint"),
+            Kill("Enemies/GeneratorGuard"),
+            Use("Mission/PowerSwitch"),
+            Wait(1.5f),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"), Kill("Enemies/YardPatrol"),
+            Kill("Enemies/Tower"), Kill("Enemies/LabDoorWest"), Kill("Enemies/LabDoorEast"),
+            Kill("Enemies/BackPatrol"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Boulders"), new(2, 2, "SpawnPoints/Nook") }),
         new(7, new[]
         {
             Kill("Enemies/GateGuards"),
