@@ -86,7 +86,8 @@ public sealed class LevelSolvabilityTests
         root.GetComponentsInChildren(boxes, includeInactive: true);
         foreach (BoxCollider box in boxes)
         {
-            if (!box.IsTrigger || box.GetComponentInParent<KitNpcAi>() != null) continue;
+            // Usable objects are reached by the use ray, not walked into: they are checked below.
+            if (!box.IsTrigger || box.GetComponentInParent<KitNpcAi>() != null || box.GameObject.Tag == KitPlayer.UsableTag) continue;
             Bounds b = box.Bounds;
             // From the floor of the volume: its middle may stand higher than a lorry parked beside it.
             Vector3 floor = new(b.Center.X, b.Min.Y, b.Center.Z);

@@ -46,14 +46,19 @@ public sealed class CampaignMissionTests : IDisposable
     {
         int coinsBefore = Toolbox.DB.prefs.goldCoins;
         _player.Start(route.Level);
+        // A player who stands still at the start to get its bearings is not shot down meanwhile.
+        _game.StepSeconds(4f);
+        Assert.True(_player.Player.HitPoints > 50f, $"level {route.Level}: lost {100 - _player.Player.HitPoints} hit points standing at the start");
         foreach (MissionStep step in route.Steps)
         {
             Assert.False(_player.Session.levelCompleted, $"level {route.Level} was over before '{step}'");
             _player.Do(route.Level, step);
         }
+        // Some missions end a while after their last step (a position held until the helicopter comes).
+        Assert.True(_game.StepUntil(() => _player.Session.levelCompleted, maxFrames: 60 * 40), $"level {route.Level} was not completed");
+        Assert.Equal(coinsBefore + route.CoinsOnTheWay, Toolbox.DB.prefs.goldCoins);
         Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelCompleteListner>() != null, maxFrames: 180),
             $"level {route.Level} did not reach its level-complete screen");
-        Assert.Equal(coinsBefore + route.CoinsOnTheWay, Toolbox.DB.prefs.goldCoins);
         _game.Step(2);
         LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
         int reward = (int)screen.reward;
@@ -95,5 +100,24 @@ public sealed class CampaignMissionTests : IDisposable
         _game.StepSeconds(4f);
         Assert.False(_player.Player.IsDead);
         Assert.True(_player.Player.HitPoints > 50f, $"lost {100 - _player.Player.HitPoints} hit points in four seconds of standing still");
+    }
+
+    [Fact]
+    public void In_the_laser_compound_cutting_the_power_puts_the_beams_out_and_walking_into_a_live_beam_sounds_the_alarm()
+    {
+        const int level = 5;
+        _player.Start(level);
+        Assert.Equal(10, _player.Session.npcManager!.Npcs.FindAll(n => n.Faction == 2).Count);
+        Engine.Core.GameObject beam = _player.Object(level, "Mission/LaserGate/Middle/Beam2");
+        _player.Do(level, MissionStep.Walk("Mission/LaserGate/Middle/Beam2"));
+        Assert.NotNull(_game.Find(_player.LevelRoot(level) + "/Mission/Alarm"));
+        _game.Step(2);
+        Assert.Equal(13, _player.Session.npcManager!.Npcs.FindAll(n => n.Faction == 2).Count);
+
+        _player.Do(level, MissionStep.Use("Mission/PowerSwitch"));
+        _game.StepSeconds(1.2f);
+        Assert.False(beam.ActiveInHierarchy);
+        Assert.Null(_game.Find(_player.LevelRoot(level) + "/Mission/LaserGate/Low"));
+        Assert.Null(_game.Find(_player.LevelRoot(level) + "/Mission/LaserGate/High"));
     }
 }

@@ -19,6 +19,54 @@ public static class CampaignRoutes
             KillAll(),
             Walk("Mission/Extraction"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Grove"), new(2, 4, "SpawnPoints/HostageHouse") }),
+        new(3, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"),
+            Walk("Mission/PumpCheckpoint"),
+            Use("Mission/ChargeWest/Spot"),
+            Use("Mission/ChargeMiddle/Spot"),
+            Use("Mission/ChargeEast/Spot"),
+            KillAll(),
+            Wait(5f),
+            Destroyed("Mission/TankWest"), Destroyed("Mission/TankMiddle"), Destroyed("Mission/TankEast"),
+            Walk("Mission/Exfil"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 4, "SpawnPoints/PumpHouse") }),
+        new(4, new[]
+        {
+            Walk("Mission/HutCheckpoint"),
+            Kill("Enemies/YardGate"), Kill("Enemies/LanePatrol"), Kill("Enemies/WestLane"),
+            Walk("Mission/OfficeCheckpoint"),
+            Use("Mission/Laptop"),
+            Wait(2f),
+            KillAll(),
+            Use("Mission/Ledgers"),
+            Walk("Mission/Boat"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Hut"), new(2, 5, "SpawnPoints/Office") }),
+        new(5, new[]
+        {
+            Walk("Mission/BoulderCheckpoint"),
+            Walk("Mission/NookCheckpoint"),
+            Kill("Enemies/GeneratorGuard"),
+            Use("Mission/PowerSwitch"),
+            Wait(1.5f),
+            Kill("Enemies/GateWest"), Kill("Enemies/GateEast"), Kill("Enemies/YardPatrol"),
+            Kill("Enemies/Tower"), Kill("Enemies/LabDoorWest"), Kill("Enemies/LabDoorEast"),
+            Kill("Enemies/BackPatrol"),
+        }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Boulders"), new(2, 2, "SpawnPoints/Nook") }),
+        new(6, Steps(
+            Walk("Mission/BendCheckpoint"),
+            Coins("Coins/RoadA", 7),
+            Kill("Enemies/RoadblockWest"), Kill("Enemies/RoadblockEast"), Kill("Enemies/BendPatrol"),
+            Coins("Coins/RoadB", 6),
+            Kill("Enemies/GorgePatrol"), Kill("Enemies/GorgeWest"), Kill("Enemies/GorgeEast"), Kill("Enemies/Lookout"),
+            Walk("Mission/PlateauEdge"),
+            Walk("Mission/HutCheckpoint"),
+            Use("Mission/Radio"),
+            Wait(3f),
+            KillAll()),
+            CoinsOnTheWay: 13,
+            Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Bend"), new(2, 23, "SpawnPoints/Hut") }),
         new(7, new[]
         {
             Kill("Enemies/GateGuards"),
@@ -83,6 +131,26 @@ public static class CampaignRoutes
             Walk("Extraction/Pickup/Board"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 7, "SpawnPoints/Gate"), new(2, 10, "SpawnPoints/Cells") }),
     };
+
+    /// <summary>Running through each coin of a row in turn.</summary>
+    private static MissionStep[] Coins(string row, int count)
+    {
+        var steps = new MissionStep[count];
+        for (int i = 0; i < count; i++) steps[i] = Walk($"{row}/Coin{i}");
+        return steps;
+    }
+
+    /// <summary>Steps and runs of steps in one list.</summary>
+    private static MissionStep[] Steps(params object[] parts)
+    {
+        var steps = new List<MissionStep>();
+        foreach (object p in parts)
+        {
+            if (p is MissionStep one) steps.Add(one);
+            else steps.AddRange((MissionStep[])p);
+        }
+        return steps.ToArray();
+    }
 
     public static TheoryData<MissionRoute> Rows()
     {
