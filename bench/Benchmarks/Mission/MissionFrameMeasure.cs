@@ -21,12 +21,12 @@ public static class MissionFrameMeasure
         int warmup = a.Warmup;
         using AllocationSampler? sampler = a.Allocations ? new AllocationSampler() : null;
         var log = new Logger { MinimumLevel = LogLevel.Warning };
-        using var run = new MissionRun(new NullBackend(), log);
+        using var run = new MissionRun(new NullBackend(), log, a.Level);
         run.ReachMenu(Frame);
         run.LoadAndReport(Frame, a.Reloads, "headless");
         run.ReportNavigationBuild(20);
 
-        run.StartFight();
+        run.StartFight(a.Spawn);
         FightTimer.Run(run, warmup, Frame, realClock: false);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 

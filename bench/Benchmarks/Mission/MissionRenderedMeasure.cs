@@ -24,11 +24,11 @@ public static class MissionRenderedMeasure
             Console.Error.WriteLine($"mission rendered benchmark: {failure}");
             return 3;
         }
-        using var run = new MissionRun(backend, log);
+        using var run = new MissionRun(backend, log, a.Level);
         run.ReachMenu(MissionFrameMeasure.Frame);
         run.LoadAndReport(MissionFrameMeasure.Frame, a.Reloads, "rendered");
 
-        run.StartFight();
+        run.StartFight(a.Spawn);
         FightRecord warm = FightTimer.Run(run, warmup, MissionFrameMeasure.Frame, realClock: true);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 

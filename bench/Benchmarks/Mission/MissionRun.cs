@@ -20,7 +20,7 @@ public sealed class MissionRun : IDisposable
     public const int DefaultLevel = 1;
     public const int GameSceneIndex = 2;
     private const int MenuSceneIndex = 1;
-    private const string DefaultFightSpawn = "SpawnPoints/Gate";
+    public const string DefaultFightSpawn = "SpawnPoints/Gate";
 
     private readonly string _dataDir;
     private readonly List<KitDamage> _soldiers = new();
