@@ -5,7 +5,7 @@ using Engine.Hosting;
 namespace Benchmarks.Mission;
 
 /// <summary>
-/// Level 1 headless: the game scene's load time from the menu, then frames of a fixed 1/60 s while the
+/// A level (1 unless told) headless: the game scene's load time from the menu, then frames of a fixed 1/60 s while the
 /// soldiers fight the player, his squad and each other, with time and bytes allocated per frame.
 /// Goal: under 1 ms a frame and nothing allocated once warm.
 /// </summary>
@@ -26,7 +26,7 @@ public static class MissionFrameMeasure
         run.LoadAndReport(Frame, a.Reloads, "headless");
         run.ReportNavigationBuild(20);
 
-        run.StartFight(a.Spawn);
+        run.StartFight(a.FightSpawn, a.Wake);
         FightTimer.Run(run, warmup, Frame, realClock: false);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 
