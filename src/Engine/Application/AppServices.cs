@@ -18,6 +18,18 @@ public sealed class AppServices
     /// <summary>Where the profile and logs live: $XDG_DATA_HOME/&lt;game&gt; unless the host says otherwise.</summary>
     public string PersistentDataPath { get; set; }
 
+    /// <summary>
+    /// Where the settings file lives: $XDG_CONFIG_HOME/&lt;game&gt; when the host says so, else
+    /// beside the profile (a data directory given on the command line takes both).
+    /// </summary>
+    public string ConfigPath
+    {
+        get => _configPath ?? PersistentDataPath;
+        set => _configPath = value;
+    }
+
+    private string? _configPath;
+
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
     /// <summary>GET requests for text and pictures, bounded and off the frame's path.</summary>
@@ -95,14 +107,21 @@ public sealed class AppServices
     public const string DefaultDirectoryName = "game";
 
     /// <summary>$XDG_DATA_HOME/<paramref name="directoryName"/> (or the platform's local data folder).</summary>
-    public static string DefaultDataDirectory(string directoryName)
+    public static string DefaultDataDirectory(string directoryName) =>
+        DefaultDirectory(directoryName, "XDG_DATA_HOME", Path.Combine(".local", "share"));
+
+    /// <summary>$XDG_CONFIG_HOME/<paramref name="directoryName"/> (default ~/.config; the local data folder elsewhere).</summary>
+    public static string DefaultConfigDirectory(string directoryName) =>
+        DefaultDirectory(directoryName, "XDG_CONFIG_HOME", ".config");
+
+    private static string DefaultDirectory(string directoryName, string variable, string underHome)
     {
         if (string.IsNullOrWhiteSpace(directoryName) || directoryName.IndexOfAny(['/', '\\']) >= 0 || directoryName is "." or "..")
             throw new ArgumentException($"'{directoryName}' is not a folder name.", nameof(directoryName));
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? xdg = Environment.GetEnvironmentVariable(variable);
         string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), underHome);
         if (OperatingSystem.IsWindows()) baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         return Path.Combine(baseDir, directoryName);
     }

@@ -33,6 +33,9 @@ public class AudioSource : Component
     public float Pitch = 1f;
     public bool Loop;
     public bool Mute;
+
+    /// <summary>The mixer volume this source plays under, on top of its own.</summary>
+    public AudioBus Bus;
     public bool PlayOnAwake = true;
 
     /// <summary>0: heard flat wherever it is; 1: fully placed in the world by distance and direction.</summary>
@@ -136,7 +139,7 @@ public class AudioSource : Component
         }
 
         system.Spatialize(this, out float gain, out float pan);
-        float volume = Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * system.ListenerVolume * gain;
+        float volume = Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * system.ListenerVolume * system.BusVolume(Bus) * gain;
         var settings = new AudioVoiceSettings(volume, pitch, pan, held);
         CurrentSettings = settings;
 

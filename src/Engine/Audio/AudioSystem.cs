@@ -14,6 +14,8 @@ public sealed class AudioSystem
     private readonly ComponentSet<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private float _listenerVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private bool _deviceFailed;
 
     internal AudioSystem(World world) => _world = world;
@@ -23,6 +25,16 @@ public sealed class AudioSystem
     {
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Mixer volume of each bus, 0..1, under the listener's.</summary>
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? _musicVolume : _effectsVolume;
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (bus == AudioBus.Music) _musicVolume = v;
+        else _effectsVolume = v;
     }
 
     /// <summary>Holds every source except those that ignore the listener pause.</summary>

@@ -61,6 +61,9 @@ public sealed class GameHost : IDisposable
         world.App.PersistentDataPath = _settings.DataDirectory != null
             ? Path.GetFullPath(_settings.DataDirectory)
             : AppServices.DefaultDataDirectory(_settings.DataDirectoryName);
+        world.App.ConfigPath = _settings.DataDirectory != null
+            ? world.App.PersistentDataPath
+            : AppServices.DefaultConfigDirectory(_settings.DataDirectoryName);
         world.App.DataServerOverride = _settings.DataServer;
         world.Log.OpenFile(LogFilePath);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 
 namespace Game.Profile;
@@ -12,7 +11,6 @@ namespace Game.Profile;
 public sealed class ProfileStore
 {
     private const string SavingSuffix = ".saving";
-    private const string DamagedSuffix = ".damaged-";
 
     private readonly Logger _log;
     private readonly IProfileFileSystem _fs;
@@ -101,11 +99,10 @@ public sealed class ProfileStore
     /// </summary>
     public ProfileLoadResult SetAside(string problem)
     {
-        string stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + DamagedSuffix + stamp;
+        string target = FilePath;
         try
         {
-            for (int n = 2; _fs.FileExists(target); n++) target = FilePath + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            target = DatedSetAside.FreeTarget(_fs, FilePath, _clock);
             _fs.Move(FilePath, target);
         }
         catch (Exception e)

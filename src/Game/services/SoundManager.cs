@@ -31,6 +31,9 @@ public class SoundManager : Component
         audioo ??= MakeSource("Effects", loop: false);
         bgMusicSource ??= MakeSource("Music", loop: true);
         bgAmbienceSource ??= MakeSource("Ambience", loop: true);
+        // The settings' music volume covers the ambience as well as the songs.
+        bgMusicSource.Bus = AudioBus.Music;
+        bgAmbienceSource.Bus = AudioBus.Music;
     }
 
     protected override void Start()

@@ -16,12 +16,7 @@ public class HudKeys : Component
     protected override void Update()
     {
         AllyKeys();
-        if (!World.Input.BackPressed || GameplayScript.isPaused) return;
-        GameplayScript? session = Toolbox.gameplayScript;
-        if (session != null && (session.levelCompleted || session.levelFailed || (session.playerFpsComponent?.IsDead ?? false))) return;
-        if (AdsManager.instance is { IsShowingAd: true }) return;
-        if (World.FindObjectOfType<PauseListner>() != null || World.FindObjectOfType<SettingsListner>() != null) return;
-        _hud.Press_Pause();
+        if (World.Input.BackPressed && MissionPause.CanOpen(World)) _hud.Press_Pause();
     }
 
     // Q sends the dog and F the drone, while the allies buttons are on screen.

@@ -1,0 +1,8 @@
+namespace Game.Profile;
+
+public enum WindowMode
+{
+    Windowed,
+    Fullscreen,
+    Borderless,
+}

@@ -1,0 +1,113 @@
+using Engine.Audio;
+using Game.Profile;
+using Game.Tests.Support;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>
+/// The desktop settings over the real content: the volumes reaching what the mixer sends out, and
+/// what switching away from the window does in the menu and in a mission.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class FocusAndVolumeTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+    private readonly ContentGame _game;
+
+    public FocusAndVolumeTests()
+    {
+        File.WriteAllText(Path.Combine(_data.Path, SettingsStore.FileName), "[audio]\nmaster = 50\nmusic = 40\neffects = 20\n");
+        _game = ContentGame.AtMenu(_data.Path);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    private AudioSource Music => Toolbox.Soundmanager.bgMusicSource!;
+    private AudioSource Effects => Toolbox.Soundmanager.audioo!;
+
+    private void SetFocus(bool focus)
+    {
+        _game.Backend.HasFocus = focus;
+        _game.Step(2);
+    }
+
+    [Fact]
+    public void The_file_volumes_scale_music_and_effects_under_the_master_and_the_profile_switches_still_mute()
+    {
+        _game.Step();
+        Assert.True(Music.IsPlaying);
+        Assert.Equal(0.5f * 0.4f, Music.CurrentSettings.Volume * 1f / Music.Volume, 3);
+
+        GameSettings.instance!.SetMusicVolume(100);
+        _game.Step();
+        Assert.Equal(0.5f, Music.CurrentSettings.Volume / Music.Volume, 3);
+        Assert.Equal(0.2f, _game.World.Audio.BusVolume(AudioBus.Effects), 3);
+
+        Toolbox.DB.prefs.gameMusic = false;
+        Toolbox.Soundmanager.UpdateMusicStatus();
+        _game.Step();
+        Assert.Equal(0f, Music.CurrentSettings.Volume);
+    }
+
+    [Fact]
+    public void Volumes_changed_in_play_are_in_the_file_after_quitting()
+    {
+        GameSettings.instance!.SetMasterVolume(73.4f);
+        GameSettings.instance.SetEffectsVolume(150f);
+        _game.Quit();
+
+        PlayerSettings saved = new SettingsStore(_data.Path, _game.Log).Load();
+        Assert.Equal(73, saved.MasterVolume);
+        Assert.Equal(100, saved.EffectsVolume);
+        Assert.Equal(40, saved.MusicVolume);
+    }
+
+    [Fact]
+    public void Switching_away_from_the_menu_stops_its_music_and_coming_back_plays_it_on()
+    {
+        _game.StepSeconds(1f);
+        float at = Music.Time;
+
+        SetFocus(false);
+        Assert.Equal(0f, _game.World.Audio.ListenerVolume);
+        Assert.True(Music.IsPaused);
+        _game.StepSeconds(2f);
+        Assert.Equal(at, Music.Time, 2);
+        Assert.Null(_game.World.FindObjectOfType<PauseListner>());
+
+        SetFocus(true);
+        Assert.Equal(0.5f, _game.World.Audio.ListenerVolume);
+        Assert.False(Music.IsPaused);
+        _game.StepSeconds(0.5f);
+        Assert.True(Music.Time > at);
+    }
+
+    [Fact]
+    public void Switching_away_from_a_mission_pauses_it_and_coming_back_restores_only_the_sound()
+    {
+        var player = new CampaignPlayer(_game);
+        player.Start(0);
+        _game.StepSeconds(1f);
+
+        SetFocus(false);
+        Assert.NotNull(_game.World.FindObjectOfType<PauseListner>());
+        Assert.True(GameplayScript.isPaused);
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+        Assert.Equal(0f, _game.World.Audio.ListenerVolume);
+        Assert.Contains(_game.Log.Recent, e => e.Message == "Window lost focus: mission paused.");
+
+        SetFocus(true);
+        Assert.Equal(0.5f, _game.World.Audio.ListenerVolume);
+        Assert.NotNull(_game.World.FindObjectOfType<PauseListner>());
+        Assert.True(GameplayScript.isPaused);
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+
+        // Losing focus again over the open pause screen opens no second one.
+        SetFocus(false);
+        Assert.Single(_game.World.FindObjectsOfType<PauseListner>());
+    }
+}
