@@ -129,6 +129,7 @@ public sealed class PracticeFlowTests : IDisposable
         // The gate: the use lesson, then the switch as the use key would reach it.
         WalkInto(new Vector3(3f, 1f, -4f));
         ExpectMessages(1, "Look at the gate switch and press E");
+        Assert.False(TopMessage().nextBtn!.GameObject.ActiveSelf);
         CloseAll();
         Assert.False(Session.Tutorial_p2);
         _game.Find("Ground/Gate/Switch")!.SendMessageUpwards("ActivateObject");
@@ -207,5 +208,22 @@ public sealed class PracticeFlowTests : IDisposable
         if (AdsManager.instance!.IsShowingAd) Assert.True(_game.StepUntil(() => AdsManager.instance.Sdk!.Close(), 900));
         _game.Step(2);
         Assert.Equal(1f, _game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_recruit_who_falls_gets_the_fail_screen_and_restart_replays_the_lesson()
+    {
+        _game.Click("MenuCanvas/MainMenu/PracticeButton");
+        Assert.True(_game.StepUntil(() => _game.SceneIndex == 8 && Session.playerArmsComponent?.Current != null, 900));
+        GameplayScript first = Session;
+
+        Player.ApplyDamage(500f, Player.Transform.Position + new Vector3(0f, 0f, 5f));
+        Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelFailListner>() != null, 120));
+        _game.Step(2);
+        _game.Click("LevelFail/Panel/RestartButton");
+
+        Assert.True(_game.StepUntil(() => Toolbox.gameplayScript != first && _game.SceneIndex == 8 && Session.playerArmsComponent?.Current != null, 900));
+        Assert.True(Session.isTutorialLevel);
+        Assert.False(Player.IsDead);
     }
 }
