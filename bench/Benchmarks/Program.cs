@@ -10,6 +10,7 @@ namespace Benchmarks;
 /// times the game scene's loads and then its soldiers' fight; `-- mission-rendered` does the same drawn
 /// in a window; `-- shots level [folder]` saves a picture of the level from each of its spawn points;
 /// `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
+/// `-- scenes [frames] [filter]` draws every scene beside an empty window and prints the table;
 /// `-- soak [minutes] [scenes]` plays back-to-back matches headless and samples memory and objects;
 /// `-- profile-fuzz [cases] [seed]` damages real profile files and loads each through the
 /// game's load path. `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
@@ -28,6 +29,8 @@ public static class Program
             Content.ContentLoadMeasure.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "scenes") return Rendered.SceneSweep.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "scene-sample") return Rendered.SceneSample.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission") return Mission.MissionFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Match.MatchSoak.Run(args[1..]);
