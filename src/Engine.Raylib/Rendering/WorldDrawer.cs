@@ -20,6 +20,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private int _staticVersionLastFrame = -1;
     private ViewFrustum _frustum;
     private int _frame;
+    private float[] _order = Array.Empty<float>();
+    private int[] _drawn = Array.Empty<int>();
+    private Vector3 _eye;
 
     public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
     {
@@ -54,6 +57,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
         Camera3D view = ToRaylib(cam);
         SetFrustum(cam);
+        _eye = cam.Transform.Position;
         CurrentCamera = view;
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.1f, cam.Far));
         Rl.BeginMode3D(view);
@@ -123,17 +127,39 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _shader.Apply(dir, color, ambient, viewPos, settings);
     }
 
+    /// <summary>
+    /// Draws the static chunks the camera can see: opaque ones nearest first, so the depth test turns
+    /// away what they hide before it is shaded; see-through ones furthest first, so they blend right.
+    /// </summary>
     private void DrawStatic(bool transparent)
     {
         IReadOnlyList<StaticBatches.Batch> batches = _static.Batches;
+        if (_order.Length < batches.Count)
+        {
+            _order = new float[batches.Count];
+            _drawn = new int[batches.Count];
+        }
+        int count = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatches.Batch b = batches[i];
-            if (b.Transparent != transparent) continue;
+            if (b.Transparent != transparent || !_frustum.MayContainBox(b.Min, b.Max)) continue;
+            float d = Vector3.DistanceSquared(Vector3.Clamp(_eye, b.Min, b.Max), _eye);
+            _order[count] = transparent ? -d : d;
+            _drawn[count++] = i;
+        }
+        Array.Sort(_order, _drawn, 0, count);
+        for (int k = 0; k < count; k++)
+        {
+            StaticBatches.Batch b = batches[_drawn[k]];
             SetMaterial(b.Texture, Raylib_cs.Color.White, b.Emissive);
             Rl.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
         }
+        DrawnStaticBatches = transparent ? DrawnStaticBatches + count : count;
     }
+
+    /// <summary>Static meshes drawn in the last frame, after culling.</summary>
+    public int DrawnStaticBatches { get; private set; }
 
     /// <summary>Draws the renderers not merged into a batch.</summary>
     private void DrawDynamic(RenderScene scene, bool transparent)

@@ -10,8 +10,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private const int Slices = 16;
-    private const int Stacks = 10;
+    private const int Slices = 12;
+    private const int Stacks = 8;
 
     private readonly MeshData _data;
     private Matrix4x4 _matrix;
