@@ -14,7 +14,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontAtlas _font;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
-    private readonly PostProcessPass _post;
 
     internal RaylibRenderer(Logger log)
     {
@@ -22,7 +21,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _font = new FontAtlas(log);
         _world = new WorldDrawer(log, _textures, _font);
         _ui = new UiDrawer(_textures, _font);
-        _post = new PostProcessPass(log);
     }
 
     public int Width => Rl.GetScreenWidth();
@@ -74,23 +72,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawFrame(World world)
     {
-        Engine.Rendering.PostProcessLayer? layer = _post.IsAvailable ? world.Rendering.ActivePostProcess : null;
-        if (layer != null)
+        // The camera's grade is worked into the world's own pixels; its vignette and the edge tint are
+        // rings over the edges, so no frame pays for a second full-screen pass.
+        var grade = ColorGrade.From(world.Rendering.ActivePostProcess);
+        if (_world.Draw(world, grade))
         {
-            _post.Begin();
-            _world.Draw(world);
-            _post.End(layer);
-        }
-        else
-        {
-            _world.Draw(world);
+            int w = Width, h = Height;
+            Rlgl.DisableBackfaceCulling();
+            EdgeRing.Draw(System.Numerics.Vector3.Zero, grade.Vignette, grade.VignetteStart, w, h);
+            Engine.Mathematics.Color tint = world.Rendering.EdgeTint;
+            EdgeRing.Draw(new System.Numerics.Vector3(tint.R, tint.G, tint.B), tint.A, EdgeTintStart, w, h);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
         _ui.Draw(world);
     }
 
+    /// <summary>Where the edge tint (the hit flash) starts, as a fraction of the way from the centre to a corner.</summary>
+    private const float EdgeTintStart = 0.3f;
+
     public void Dispose()
     {
-        _post.Dispose();
         _world.Dispose();
         _textures.Dispose();
         _font.Dispose();

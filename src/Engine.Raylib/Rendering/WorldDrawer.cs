@@ -43,7 +43,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     public void OnSceneActivated(World world) => _static.Rebuild(world);
 
     /// <summary>Clears to the camera's colour and draws the world; false when the scene has no camera.</summary>
-    public bool Draw(World world)
+    public bool Draw(World world, in ColorGrade grade)
     {
         RenderScene scene = world.Rendering;
         Engine.Rendering.Camera? cam = scene.ActiveCamera;
@@ -54,14 +54,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
         RefreshStatic(world);
 
-        Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
+        Rl.ClearBackground(RaylibSpace.Color(grade.Apply(cam.ClearColor with { A = 1f })));
         Camera3D view = ToRaylib(cam);
         SetFrustum(cam);
         _eye = cam.Transform.Position;
         CurrentCamera = view;
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.1f, cam.Far));
         Rl.BeginMode3D(view);
-        ApplyLighting(scene, view.Position);
+        ApplyLighting(scene, view.Position, grade);
 
         DrawStatic(false);
         DrawDynamic(scene, false);
@@ -108,7 +108,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         };
     }
 
-    private void ApplyLighting(RenderScene scene, Vector3 viewPos)
+    private void ApplyLighting(RenderScene scene, Vector3 viewPos, in ColorGrade grade)
     {
         RenderSettings settings = scene.CurrentSettings;
         Light? sun = scene.MainLight;
@@ -124,7 +124,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             color = Vector3.Zero;
         }
         var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
-        _shader.Apply(dir, color, ambient, viewPos, settings);
+        _shader.Apply(dir, color, ambient, viewPos, settings, grade);
     }
 
     /// <summary>
