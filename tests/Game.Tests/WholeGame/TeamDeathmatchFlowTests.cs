@@ -51,7 +51,7 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
     {
         _game.Click(Main + "TeamDeathmatchButton");
         Assert.True(Toolbox.GameManager.isTDM_match);
-        _game.World.FindObjectOfType<TdmMenu>()!.SelectTDMLocation(scene);
+        _game.Click($"MenuCanvas/TeamDeathmatch/Location{scene - 2}");
         Assert.True(_game.StepUntil(() => _game.SceneIndex == scene && Toolbox.gameplayScript?.tdmManager is { MatchStarted: true }, maxFrames: 900),
             "the match did not start");
         _game.Step(2);
@@ -96,7 +96,6 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
                 Assert.Equal(Number(rows, r, 0, 2), Number(rows, r, 1, 1));
             }
         }
-        System.IO.File.AppendAllText("/tmp/tdm-probe.txt", $"{name}: {match.TeamA_Score}:{match.TeamB_Score} player {match.MainPlayer_Score}/{playerDeaths} frames {_game.World.Time.FrameCount} " + string.Join(",", match.teamA.soldiers.Select(x => x.name + " " + x.kills + "/" + x.deaths)) + " | " + string.Join(",", match.teamB.soldiers.Select(x => x.name + " " + x.kills + "/" + x.deaths)) + "\n");
         Assert.Equal(match.TeamA_Score, teamBDeaths);
         Assert.Equal(match.TeamB_Score, teamBKills + playerDeaths);
         Assert.Equal($"{match.TeamA_Score}  :  {match.TeamB_Score}", _game.Find(Board + "Score")!.GetComponent<Text>()!.Value);
@@ -113,6 +112,29 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
         Assert.Equal(1, saved.Profile.lastSelectedSecondaryWeapon);
         Assert.NotNull(_game.Find(Main + "TeamDeathmatchButton"));
         Assert.Empty(_errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void Each_location_keeps_the_squads_spawn_points_out_of_each_others_sight_and_gives_the_bots_several_routes(int scene, string name)
+    {
+        EnterLocation(scene);
+        TDMManager match = Match;
+        var ours = new List<Transform>(match.teamA.SpawnPoints);
+        ours.AddRange(match.playerSpawnPoints);
+        Assert.True(match.teamA.SpawnPoints.Length >= 3 && match.teamB.SpawnPoints.Length >= 3 && match.playerSpawnPoints.Length >= 2, name);
+        var eye = new System.Numerics.Vector3(0f, 1.6f, 0f);
+        foreach (Transform a in ours)
+        {
+            foreach (Transform b in match.teamB.SpawnPoints)
+            {
+                // Level geometry only: the bots standing there do not count as cover.
+                Assert.True(_game.World.Physics.Linecast(a.Position + eye, b.Position + eye, out _, 1 << 0),
+                    $"{name}: {a.GameObject.Name} of {a.Parent!.GameObject.Name} sees {b.GameObject.Name} of team B");
+            }
+        }
+        Assert.True(match.movePaths.Length >= 4, name);
+        Assert.All(match.movePaths, route => Assert.True(route.Count >= 3));
     }
 
     private static string Cell(Transform rows, int row, int side, int cell) =>
