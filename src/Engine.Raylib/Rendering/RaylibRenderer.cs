@@ -74,6 +74,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // The camera's grade is worked into the world's own pixels; its vignette and the edge tint are
         // rings over the edges, so no frame pays for a second full-screen pass.
+        _ui.Prepare(world);
+        if (_ui.CoversView(world, Width, Height))
+        {
+            // Nothing of the world would show: the interface is drawn over a plain clear.
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            _ui.Draw(world);
+            return;
+        }
         var grade = ColorGrade.From(world.Rendering.ActivePostProcess);
         if (_world.Draw(world, grade))
         {
