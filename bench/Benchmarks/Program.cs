@@ -11,6 +11,7 @@ namespace Benchmarks;
 /// in a window; `-- shots level [folder]` saves a picture of the level from each of its spawn points;
 /// `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
 /// `-- scenes [frames] [filter]` draws every scene beside an empty window and prints the table;
+/// `-- soldiers [frames]` draws 10, 50 and 200 soldiers and steps them headless;
 /// `-- soak [minutes] [scenes]` plays back-to-back matches headless and samples memory and objects;
 /// `-- profile-fuzz [cases] [seed]` damages real profile files and loads each through the
 /// game's load path. `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
@@ -30,6 +31,7 @@ public static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "scenes") return Rendered.SceneSweep.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soldiers") return Rendered.SoldierScaling.Run(args[1..]);
         if (args.Length > 0 && args[0] == "scene-sample") return Rendered.SceneSample.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission") return Mission.MissionFrameMeasure.Run(args[1..]);

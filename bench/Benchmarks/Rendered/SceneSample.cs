@@ -59,6 +59,15 @@ public static class SceneSample
                 name = $"level {arg}, fighting";
                 break;
             }
+            case "soldiers":
+            {
+                using GameHost host = Boot(backend, log, "Sandbox");
+                AddSoldiers(host, int.Parse(arg, CultureInfo.InvariantCulture));
+                t = host.Measure(frames, warmup);
+                name = arg + " soldiers in view";
+                host.Shutdown();
+                break;
+            }
             default:
             {
                 HostSettings settings = GameIdentity.Settings();
@@ -81,6 +90,38 @@ public static class SceneSample
         }
         Report(name, t);
         return 0;
+    }
+
+    /// <summary>Soldiers of the player's side in rows across the sandbox, all in front of its camera.</summary>
+    public static void AddSoldiers(GameHost host, int count)
+    {
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(count));
+        float spacing = MathF.Min(1.1f, 12f / columns);
+        for (int i = 0; i < count; i++)
+        {
+            int row = i / columns, column = i % columns;
+            var at = new System.Numerics.Vector3((column - (columns - 1) * 0.5f) * spacing, 0f, 0.5f + row * spacing);
+            Kit.Models.KitSoldierFactory.Create(host.World, "Soldier" + i, Kit.Npc.KitFactions.PlayerSide, at, 180f);
+        }
+        for (int i = 0; i < 30; i++) host.Step(MissionFrameMeasure.Frame);
+    }
+
+    public static GameHost Boot(Engine.Backend.IBackend backend, Logger log, string scene)
+    {
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = Path.Combine(Path.GetTempPath(), "ironline-bench-sweep-" + Environment.ProcessId);
+        settings.ContentDirectory = RepoPaths.ContentDirectory();
+        settings.StartScene = scene;
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox"));
+        var host = new GameHost(backend, settings, log);
+        if (!host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
+        host.World.Scenes.PrepareOnWorkerThread = false;
+        for (int i = 0; i < 6000 && (host.World.Scenes.IsLoading || host.World.Scenes.Active.BuildIndex < 0); i++)
+        {
+            Thread.Sleep(1);
+            host.Step(MissionFrameMeasure.Frame);
+        }
+        return host;
     }
 
     private static int Empty(int frames, int warmup)

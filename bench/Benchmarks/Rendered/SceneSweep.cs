@@ -63,7 +63,7 @@ public static class SceneSweep
         return levels;
     }
 
-    private static (string Name, double Fps, double Low) Sample(string kind, string arg, string frames)
+    internal static (string Name, double Fps, double Low) Sample(string kind, string arg, string frames)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string self = Environment.ProcessPath ?? "dotnet";
