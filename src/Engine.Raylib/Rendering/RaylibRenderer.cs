@@ -36,13 +36,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The path of the TrueType font in use; null with the built-in font.</summary>
     public string? FontPath => _font.Path;
 
-    public void OnSceneActivated(World world) => _world.OnSceneActivated(world);
+    public void OnSceneActivated(World world)
+    {
+        _world.OnSceneActivated(world);
+        _sceneShown = false;
+    }
 
     public void Render(World world)
     {
         Rl.BeginDrawing();
         DrawFrame(world);
         Rl.EndDrawing();
+        if (!_sceneShown) ReportFirstFrame(world);
+    }
+
+    private bool _sceneShown, _anyShown;
+
+    /// <summary>Logs when the window first showed a picture, and each scene its first frame, counted from the process start.</summary>
+    private void ReportFirstFrame(World world)
+    {
+        _sceneShown = true;
+        // The process's start is only known as a wall-clock time; this read measures against it and steers nothing.
+#pragma warning disable RS0030
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
+        if (!_anyShown) _log.Info($"Renderer: first picture {ms:F0} ms after the process started.");
+        else _log.Info($"Renderer: scene {world.Scenes.Active.BuildIndex} first shown {ms:F0} ms after the process started.");
+        _anyShown = true;
     }
 
     /// <summary>Draws the frame again and reads it back before it is shown, so the picture is exactly what was drawn.</summary>
