@@ -24,6 +24,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private int[] _drawn = Array.Empty<int>();
     private Vector3 _eye;
 
+    /// <summary>Beyond this many metres a model's round parts are drawn with fewer segments (a head is a few pixels there).</summary>
+    private const float FarDistance = 25f;
+
     public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
     {
         _textures = textures;
@@ -183,8 +186,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
         {
             CompoundMesh c = compounds[i];
             if (_static.IsMerged(c)) continue;
-            if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh, out Vector4 bounds)) continue;
+            if ((c.Tint.A < 0.999f) != transparent) continue;
             Engine.Core.Transform t = c.Transform;
+            bool far = Vector3.DistanceSquared(t.Position, _eye) > FarDistance * FarDistance;
+            if (!_shapes.TryGetCompound(c, far, out Mesh mesh, out Vector4 bounds)) continue;
             Vector3 scale = Vector3.Abs(t.LossyScale);
             float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (!_frustum.MayContain(t.TransformPoint(new Vector3(bounds.X, bounds.Y, bounds.Z)), bounds.W * largest)) continue;

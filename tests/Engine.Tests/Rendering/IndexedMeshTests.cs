@@ -42,3 +42,27 @@ public class IndexedMeshTests
         Assert.Null(IndexedMesh.Weld(data));
     }
 }
+
+public class MeshBuilderDetailTests
+{
+    /// <summary>A far model has fewer triangles, and its corners still lie on the same round surface.</summary>
+    [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Capsule)]
+    [InlineData(MeshShape.Cone)]
+    public void Fewer_segments_make_fewer_triangles_on_the_same_surface(MeshShape shape)
+    {
+        var near = new MeshData();
+        new MeshBuilder(near).AddShape(shape, Matrix4x4.Identity, Color.White);
+        var far = new MeshData();
+        new MeshBuilder(far, MeshBuilder.FarSegments).AddShape(shape, Matrix4x4.Identity, Color.White);
+
+        Assert.InRange(far.TriangleCount, 1, near.TriangleCount / 2);
+        (Vector3 nearMin, Vector3 nearMax) = near.Bounds();
+        (Vector3 farMin, Vector3 farMax) = far.Bounds();
+        Assert.Equal(nearMax.Y, farMax.Y, 3);
+        Assert.Equal(nearMin.Y, farMin.Y, 3);
+        Assert.Equal(nearMax.X, farMax.X, 3);
+    }
+}
