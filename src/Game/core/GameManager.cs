@@ -71,16 +71,13 @@ public partial class GameManager : Component
 
     public IEnumerator CR_LoadScene(int index, bool showLoading, float delay)
     {
-        // The scene is read in the background while the delay runs, and goes in when it is over.
-        SceneLoadOperation load = World.Scenes.LoadSceneAsync(index);
-        load.AllowSceneActivation = false;
         // Even no delay waits a frame, so the caller's frame finishes in the old scene.
         if (delay > 0f) yield return new WaitForSeconds(delay);
         else yield return null;
 
         GameObject? loadingScreen = showLoading ? Instantiate_Loading() : null;
 
-        load.AllowSceneActivation = true;
+        SceneLoadOperation load = World.Scenes.LoadSceneAsync(index);
         async = load;
         yield return load;
 
