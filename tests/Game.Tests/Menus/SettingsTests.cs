@@ -9,11 +9,12 @@ namespace Game.Tests.Menus;
 public sealed class SettingsTests : IDisposable
 {
     private const string Panel = "Settings/Panel/";
-    private const string SoundSwitch = Panel + "SoundRow/SoundSwitch/Switch";
-    private const string MusicSwitch = Panel + "MusicRow/MusicSwitch/Switch";
-    private const string AutoShootSwitch = Panel + "AutoShootRow/AutoShootSwitch/Switch";
-    private const string Left = Panel + "GraphicsRow/Left";
-    private const string Right = Panel + "GraphicsRow/Right";
+    private const string Page = Panel + "General/";
+    private const string SoundSwitch = Page + "SoundRow/SoundSwitch/Switch";
+    private const string MusicSwitch = Page + "MusicRow/MusicSwitch/Switch";
+    private const string AutoShootSwitch = Page + "AutoShootRow/AutoShootSwitch/Switch";
+    private const string Left = Page + "GraphicsRow/Left";
+    private const string Right = Page + "GraphicsRow/Right";
 
     private DialogGame? _game;
 
@@ -25,7 +26,7 @@ public sealed class SettingsTests : IDisposable
 
     private bool SwitchOn(string path) => _game!.Find(path).GetComponent<Switch>()!.IsOn;
 
-    private string Level => _game!.Find(Panel + "GraphicsRow/Level").GetComponent<Text>()!.Value;
+    private string Level => _game!.Find(Page + "GraphicsRow/Level").GetComponent<Text>()!.Value;
 
     private bool Interactable(string path) => _game!.Find(path).GetComponent<Button>()!.Interactable;
 
@@ -161,7 +162,7 @@ public sealed class SettingsTests : IDisposable
         slider.Value = 6.5f;
 
         Assert.Equal(6.5f, game.Profile.inputSensitivity);
-        Assert.Equal("6.5", game.Find(Panel + "SensitivityRow/Value").GetComponent<Text>()!.Value);
+        Assert.Equal("6.5", game.Find(Page + "SensitivityRow/Value").GetComponent<Text>()!.Value);
     }
 
     [Theory]

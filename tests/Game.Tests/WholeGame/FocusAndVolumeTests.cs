@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Core;
 using Game.Profile;
 using Game.Tests.Support;
 
@@ -109,5 +110,33 @@ public sealed class FocusAndVolumeTests : IDisposable
         // Losing focus again over the open pause screen opens no second one.
         SetFocus(false);
         Assert.Single(_game.World.FindObjectsOfType<PauseListner>());
+    }
+
+    [Fact]
+    public void The_audio_page_of_the_settings_screen_sets_the_volumes_live_and_closing_writes_them()
+    {
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        _game.Step(2);
+        Transform panel = _game.Find("Settings/Panel")!.Transform;
+        Assert.True(panel.Find("General")!.GameObject.ActiveSelf);
+        Assert.False(panel.Find("Audio")!.GameObject.ActiveSelf);
+
+        _game.Click("Settings/Panel/AudioTab");
+        _game.Step();
+        Assert.False(panel.Find("General")!.GameObject.ActiveSelf);
+        Assert.Equal("50", _game.Find("Settings/Panel/Audio/MasterRow/Value")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(40f, _game.Find("Settings/Panel/Audio/MusicRow/Slider")!.GetComponent<Engine.UI.Slider>()!.Value);
+
+        _game.Find("Settings/Panel/Audio/MasterRow/Slider")!.GetComponent<Engine.UI.Slider>()!.Value = 30f;
+        _game.Find("Settings/Panel/Audio/EffectsRow/Slider")!.GetComponent<Engine.UI.Slider>()!.Value = 0f;
+        Assert.Equal(0.3f, _game.World.Audio.ListenerVolume, 3);
+        Assert.Equal(0f, _game.World.Audio.BusVolume(AudioBus.Effects));
+        Assert.Equal("30", _game.Find("Settings/Panel/Audio/MasterRow/Value")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(50, new SettingsStore(_data.Path, _game.Log).Load().MasterVolume);
+
+        _game.Click("Settings/Panel/DoneButton");
+        _game.Step(2);
+        PlayerSettings saved = new SettingsStore(_data.Path, _game.Log).Load();
+        Assert.Equal((30, 40, 0), (saved.MasterVolume, saved.MusicVolume, saved.EffectsVolume));
     }
 }
