@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => Rl.WindowShouldClose();
     public bool HasFocus => Rl.IsWindowFocused();
     public Engine.Application.IClipboard? Clipboard { get; } = new RaylibClipboard();
+    public IDisplayControl? Display { get; private init; }
 
     /// <summary>
     /// Opens the window; on failure returns null with the reason in one line (no display, no OpenGL),
@@ -97,7 +98,7 @@ public sealed class RaylibBackend : IBackend
         if (!options.VSync) Rl.SetTargetFPS(0);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} open.");
-        return new RaylibBackend(log, OpenAudio(log));
+        return new RaylibBackend(log, OpenAudio(log)) { Display = new RaylibDisplay(options.VSync, options.Fullscreen) };
     }
 
     private static bool OpenWindow(WindowOptions options, out string? failure)

@@ -13,7 +13,7 @@ public static class CommandLine
           --content-dir DIR        read content from DIR instead of the one next to the program
           --scene NAME             start in the named scene (for example Sandbox) instead of scene 0
           --window WIDTHxHEIGHT    window size in pixels (default 1280x720)
-          --fullscreen             start full screen (F11 toggles it while playing)
+          --fullscreen             start full screen (F11 or Alt+Enter toggles it)
           --msaa                   smooth edges with 4x multisampling
           --exit-after SECONDS     quit through the normal quit path after SECONDS
           --screenshot SECONDS FILE  save what the window shows after SECONDS as a PNG file

@@ -13,8 +13,18 @@ public sealed class TestBackend : IBackend
     public IAudioDevice Audio { get; } = new NullAudioDevice();
     public bool CloseRequested { get; set; }
     public bool HasFocus { get; set; } = true;
+    public RecordingDisplay Window { get; } = new();
+    public IDisplayControl? Display => Window;
 
     public void Dispose() { }
+
+    /// <summary>A window that only remembers what it was set to.</summary>
+    public sealed class RecordingDisplay : IDisplayControl
+    {
+        public WindowMode Mode { get; set; }
+        public bool VSync { get; set; } = true;
+        public int FrameCap { get; set; }
+    }
 
     public sealed class RecordingRenderer : IRenderer
     {

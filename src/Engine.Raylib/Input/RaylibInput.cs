@@ -9,7 +9,7 @@ using RlPad = Raylib_cs.GamepadButton;
 
 namespace Engine.Raylib.Input;
 
-/// <summary>Keyboard, mouse, the first gamepad and typed text from the Raylib window. F11 toggles fullscreen.</summary>
+/// <summary>Keyboard, mouse, the first gamepad and typed text from the Raylib window.</summary>
 public sealed class RaylibInput : IInputSource
 {
     private const float StickDeadZone = 0.15f;
@@ -24,7 +24,6 @@ public sealed class RaylibInput : IInputSource
         {
             if (_keys[i] != KeyboardKey.Null) state.SetKey((Key)i, Rl.IsKeyDown(_keys[i]));
         }
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
 
         UpdateCursor(state);
         state.SetMousePosition(Rl.GetMousePosition());

@@ -15,4 +15,7 @@ public interface IBackend : IDisposable
 
     /// <summary>The system's text clipboard, when the platform has one.</summary>
     Application.IClipboard? Clipboard => null;
+
+    /// <summary>Window mode, vsync and frame cap; null where there is no window.</summary>
+    IDisplayControl? Display => null;
 }

@@ -50,6 +50,7 @@ public class KitCamera : Component
         _player = GetComponentInParent<KitPlayer>();
         _walker = GetComponentInParent<KitWalker>();
         _restPosition = Transform.LocalPosition;
+        if (World.Services.Get<IKitViewSettings>() is { } view) NormalFieldOfView = view.FieldOfView;
         if (_camera != null) _camera.FieldOfView = NormalFieldOfView;
     }
 

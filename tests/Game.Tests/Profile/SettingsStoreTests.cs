@@ -1,3 +1,4 @@
+using Engine.Backend;
 using System.Text;
 using Engine.Diagnostics;
 using Game.Profile;

@@ -44,6 +44,7 @@ public partial class SmoothMouseLook : Component
     protected override void Start()
     {
         playerObj = Toolbox.gameplayScript?.playerObj;
+        if (GameSettings.instance is { } settings) invertVerticalLook = settings.current.InvertLook;
         InputComponent = playerObj?.GetComponent<KitInput>();
         if (InputComponent == null) Log.Warning("The camera look has no player input to read; it will only apply recoil.");
         Rigidbody? body = GetComponent<Rigidbody>();

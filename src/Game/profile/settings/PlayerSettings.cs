@@ -1,3 +1,4 @@
+using Engine.Backend;
 namespace Game.Profile;
 
 /// <summary>

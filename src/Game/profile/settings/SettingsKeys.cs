@@ -1,3 +1,4 @@
+using Engine.Backend;
 namespace Game.Profile;
 
 /// <summary>Every key the settings file knows, in the order the file is written.</summary>

@@ -1,4 +1,7 @@
 using Engine.Audio;
+using Engine.Backend;
+using Engine.Input;
+using Kit.Player;
 using Engine.Core;
 using Game.Profile;
 using Game.Tests.Support;
@@ -6,18 +9,18 @@ using Game.Tests.Support;
 namespace Game.Tests.WholeGame;
 
 /// <summary>
-/// The desktop settings over the real content: the volumes reaching what the mixer sends out, and
-/// what switching away from the window does in the menu and in a mission.
+/// The desktop settings over the real content: the volumes reaching what the mixer sends out,
+/// what switching away from the window does in the menu and in a mission, and the video page.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class FocusAndVolumeTests : IDisposable
+public sealed class DesktopSettingsTests : IDisposable
 {
     private readonly TempDirectory _data = new();
     private readonly ContentGame _game;
 
-    public FocusAndVolumeTests()
+    public DesktopSettingsTests()
     {
-        File.WriteAllText(Path.Combine(_data.Path, SettingsStore.FileName), "[audio]\nmaster = 50\nmusic = 40\neffects = 20\n");
+        File.WriteAllText(Path.Combine(_data.Path, SettingsStore.FileName), "[audio]\nmaster = 50\nmusic = 40\neffects = 20\n[video]\nfieldOfView = 90\n[controls]\ninvertLook = true\n");
         _game = ContentGame.AtMenu(_data.Path);
     }
 
@@ -138,5 +141,73 @@ public sealed class FocusAndVolumeTests : IDisposable
         _game.Step(2);
         PlayerSettings saved = new SettingsStore(_data.Path, _game.Log).Load();
         Assert.Equal((30, 40, 0), (saved.MasterVolume, saved.MusicVolume, saved.EffectsVolume));
+    }
+
+    private PlayerSettings Saved() => new SettingsStore(_data.Path, _game.Log).Load();
+
+    private void Press(params Key[] keys)
+    {
+        foreach (Key key in keys) _game.World.Input.SetKey(key, true);
+        _game.Step();
+        foreach (Key key in keys) _game.World.Input.SetKey(key, false);
+        _game.Step();
+    }
+
+    [Theory]
+    [InlineData(Key.F11)]
+    [InlineData(Key.LeftAlt, Key.Enter)]
+    [InlineData(Key.RightAlt, Key.Enter)]
+    public void F11_and_Alt_Enter_toggle_full_screen_and_the_file_keeps_the_mode(params Key[] keys)
+    {
+        _game.Step();
+        Press(keys);
+        Assert.Equal(WindowMode.Borderless, _game.Backend.Window.Mode);
+        Assert.Equal(WindowMode.Borderless, Saved().WindowMode);
+
+        Press(keys);
+        Assert.Equal(WindowMode.Windowed, _game.Backend.Window.Mode);
+        Assert.Equal(WindowMode.Windowed, Saved().WindowMode);
+    }
+
+    [Fact]
+    public void Enter_alone_does_not_toggle_full_screen()
+    {
+        _game.Step();
+        Press(Key.Enter);
+        Assert.Equal(WindowMode.Windowed, _game.Backend.Window.Mode);
+    }
+
+    [Fact]
+    public void A_mission_starts_with_the_field_of_view_and_inverted_look_of_the_file_and_the_video_page_changes_them_in_play()
+    {
+        var player = new CampaignPlayer(_game);
+        player.Start(0);
+        KitCamera camera = _game.World.FindObjectOfType<KitCamera>()!;
+        SmoothMouseLook look = _game.World.FindObjectOfType<SmoothMouseLook>()!;
+        Assert.Equal(90f, camera.NormalFieldOfView);
+        Assert.Equal(90f, camera.GetComponent<Engine.Rendering.Camera>()!.FieldOfView, 1);
+        Assert.True(look.invertVerticalLook);
+
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        _game.Step(2);
+        _game.Click("Settings/Panel/VideoTab");
+        _game.Step();
+        Transform video = _game.Find("Settings/Panel/Video")!.Transform;
+        video.Find("FieldOfViewRow/Slider")!.GameObject.GetComponent<Engine.UI.Slider>()!.Value = 104f;
+        video.Find("FrameCapRow/Slider")!.GameObject.GetComponent<Engine.UI.Slider>()!.Value = 144f;
+        video.Find("VSyncRow/VSyncSwitch/Switch")!.GameObject.GetComponent<Sdk.UIControls.Switch>()!.IsOn = false;
+        video.Find("InvertRow/InvertSwitch/Switch")!.GameObject.GetComponent<Sdk.UIControls.Switch>()!.IsOn = false;
+        _game.Click("Settings/Panel/Video/ModeRow/Right");
+
+        Assert.Equal(104f, camera.NormalFieldOfView);
+        Assert.False(look.invertVerticalLook);
+        Assert.Equal("104", video.Find("FieldOfViewRow/Value")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("BORDERLESS", video.Find("ModeRow/Level")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal((WindowMode.Borderless, false, 144), (_game.Backend.Window.Mode, _game.Backend.Window.VSync, _game.Backend.Window.FrameCap));
+
+        _game.Click("Settings/Panel/DoneButton");
+        _game.Step(2);
+        PlayerSettings saved = Saved();
+        Assert.Equal((104, 144, false, false, WindowMode.Borderless), (saved.FieldOfView, saved.FrameCap, saved.VSync, saved.InvertLook, saved.WindowMode));
     }
 }

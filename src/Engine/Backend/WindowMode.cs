@@ -1,4 +1,4 @@
-namespace Game.Profile;
+namespace Engine.Backend;
 
 public enum WindowMode
 {
