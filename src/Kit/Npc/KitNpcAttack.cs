@@ -17,6 +17,9 @@ public class KitNpcAttack : Component
 {
     public float Damage = 7f;
 
+    /// <summary>What the soldier fires, as the player's death recap names it.</summary>
+    public string WeaponName = "rifle";
+
     /// <summary>Shots per second within a burst.</summary>
     public float FireRate = 5f;
     public int BurstLength = 4;
@@ -96,7 +99,7 @@ public class KitNpcAttack : Component
             KitPlayer? player = hit.GameObject.GetComponentInParent<KitPlayer>();
             if (player != null)
             {
-                if (_ai.Faction != KitFactions.PlayerSide) player.ApplyDamage(Damage, from);
+                if (_ai.Faction != KitFactions.PlayerSide) player.ApplyDamage(Damage, from, _ai.GameObject, WeaponName);
                 hitTarget = _ai.TargetNpc == null;
                 break;
             }

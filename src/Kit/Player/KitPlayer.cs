@@ -147,10 +147,25 @@ public class KitPlayer : Component
 
     // --- Damage, death and respawn ------------------------------------------------------------
 
+    /// <summary>Where the last hit came from; after a death, the killing one.</summary>
+    public Vector3 LastHitFrom { get; private set; }
+
+    /// <summary>The name of whoever dealt the last hit; null for a blast or an unknown source.</summary>
+    public string? LastAttacker { get; private set; }
+
+    /// <summary>What the last hit was dealt with ("explosion" for a blast); null when not known.</summary>
+    public string? LastWeapon { get; private set; }
+
     /// <summary>Damage from enemy fire or a blast; <paramref name="from"/> is where it came from.</summary>
-    public void ApplyDamage(float damage, Vector3 from)
+    public void ApplyDamage(float damage, Vector3 from) => ApplyDamage(damage, from, null, null);
+
+    /// <summary>Damage with who dealt it and with what, kept as the last hit for the death recap.</summary>
+    public void ApplyDamage(float damage, Vector3 from, GameObject? attacker, string? weapon)
     {
         if (IsDead || damage <= 0f) return;
+        LastHitFrom = from;
+        LastAttacker = attacker?.Name;
+        LastWeapon = weapon;
         HitPoints -= damage;
         ShowHitPoints();
         if (View != null) _indicator.Show(View, from);

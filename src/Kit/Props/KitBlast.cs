@@ -57,7 +57,7 @@ public static class KitBlast
             KitDamage? npc = go.GetComponentInParent<KitDamage>();
             if (npc != null) { if (Once(damaged, npc)) npc.ApplyDamage(damage, byPlayer); continue; }
             KitPlayer? player = go.GetComponentInParent<KitPlayer>();
-            if (player != null) { if (Once(damaged, player)) player.ApplyDamage(damage, centre); continue; }
+            if (player != null) { if (Once(damaged, player)) player.ApplyDamage(damage, centre, null, "explosion"); continue; }
             KitExplosive? explosive = go.GetComponent<KitExplosive>();
             if (explosive != null) { if (Once(damaged, explosive)) explosive.ApplyDamage(damage); continue; }
             KitMine? mine = go.GetComponent<KitMine>();

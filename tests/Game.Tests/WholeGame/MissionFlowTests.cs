@@ -110,6 +110,29 @@ public sealed class MissionFlowTests : IDisposable
         Assert.Equal(1, Toolbox.GameManager.lastCheckpointVal);
     }
 
+    [Fact]
+    public void The_fail_screen_tells_who_killed_the_player_from_where_and_R_restarts()
+    {
+        PlayLevel(0);
+        _game.StepSeconds(2.2f);
+        KitPlayer player = Session.playerFpsComponent!;
+        KitNpcAi enemy = Session.npcManager!.Npcs.Find(n => n.Faction == 2)!;
+        Vector3 behind = player.Transform.Position - player.Transform.Forward * 9f;
+
+        player.ApplyDamage(1000f, behind, enemy.GameObject, "rifle");
+        Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelFailListner>() != null, maxFrames: 40));
+        _game.Step(2);
+        string recap = _game.Find("LevelFail/Panel/Recap")!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.StartsWith("Killed by ", recap);
+        Assert.Contains("(rifle), from behind you, 9 m away. You lasted 0:0", recap);
+
+        GameplayScript failed = Session;
+        _game.World.Input.SetKey(Engine.Input.Key.R, true);
+        _game.Step();
+        _game.World.Input.SetKey(Engine.Input.Key.R, false);
+        Assert.True(_game.StepUntil(() => Toolbox.gameplayScript != failed && ArmedInLevel(), maxFrames: 900));
+    }
+
     private int[] OwnedWeapons()
     {
         var owned = new List<int>();
