@@ -24,6 +24,12 @@ public sealed class AdvertisingOptions
     /// <summary>A still interstitial can be closed after this many seconds.</summary>
     public float InterstitialCloseDelay = 3f;
 
+    /// <summary>
+    /// Least real seconds from one interstitial (still or video) shown to the next; in between the
+    /// network answers no fill. 0 lifts the cap. Rewarded videos are never capped.
+    /// </summary>
+    public float InterstitialCap = 90f;
+
     public float VideoInterstitialLength = 8f;
 
     /// <summary>A video interstitial can be skipped after this many seconds.</summary>

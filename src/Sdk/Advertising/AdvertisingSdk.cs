@@ -17,6 +17,9 @@ public sealed class AdvertisingSdk
     private readonly Logger? _log;
     private float _initializeTimeLeft = -1f;
 
+    // Real seconds since the last interstitial went on screen; starts open, so the first may show.
+    private float _sinceInterstitial = float.PositiveInfinity;
+
     public AdvertisingSdk(AdvertisingOptions? options = null, Logger? log = null, Func<double>? random = null)
     {
         Options = options ?? new AdvertisingOptions();
@@ -143,7 +146,7 @@ public sealed class AdvertisingSdk
     {
         double roll = RandomSource();
         float fill = float.IsNaN(Options.FillRate) ? 0f : Math.Clamp(Options.FillRate, 0f, 1f);
-        if (roll < fill)
+        if (roll < fill && !Capped(slot.Kind))
         {
             slot.State = AdSlotState.Ready;
             Write($"Ads: {slot.Kind} '{slot.Placement}' available");
@@ -167,6 +170,13 @@ public sealed class AdvertisingSdk
     {
         if (kind == AdKind.Banner) return ShowBanner(placement, BannerPosition.Bottom);
         if (!CanShow(kind, placement, out AdSlot? slot)) return false;
+        if (Capped(kind))
+        {
+            // An ad loaded before the last one showed is spent as a real network would: no fill.
+            slot!.State = AdSlotState.Idle;
+            Fail(AdFailedToShow, kind, placement, AdErrorCode.NoFill, $"an interstitial showed {_sinceInterstitial:0} s ago (at most one per {Options.InterstitialCap:0} s)");
+            return false;
+        }
         if (Showing != null)
         {
             Fail(AdFailedToShow, kind, placement, AdErrorCode.AlreadyShowing, $"{Showing.Kind} '{Showing.Placement}' is on screen");
@@ -181,6 +191,7 @@ public sealed class AdvertisingSdk
             AdKind.RewardedVideo => new ShowingAd(kind, placement, MathF.Max(0.01f, Options.RewardedVideoLength), Options.RewardedVideoCloseDelay),
             _ => new ShowingAd(kind, placement, 0f, Options.InterstitialCloseDelay),
         };
+        if (kind is AdKind.Interstitial or AdKind.VideoInterstitial) _sinceInterstitial = 0f;
         Write($"Ads: showing {kind} '{placement}'");
         FullScreenAdChanged?.Invoke(true);
         AdShown?.Invoke(new AdEvent(kind, placement));
@@ -246,6 +257,7 @@ public sealed class AdvertisingSdk
     {
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
         if (IsInitializing) TickInitialize(realDeltaSeconds);
+        _sinceInterstitial += realDeltaSeconds;
 
         // Handlers may start loads while we walk the slots; an index loop copes with added slots.
         for (int i = 0; i < _slots.Count; i++)
@@ -286,6 +298,9 @@ public sealed class AdvertisingSdk
     }
 
     // --- Helpers ----------------------------------------------------------------------------
+
+    private bool Capped(AdKind kind) =>
+        kind is AdKind.Interstitial or AdKind.VideoInterstitial && Options.InterstitialCap > 0f && _sinceInterstitial < Options.InterstitialCap - TimeEpsilon;
 
     private AdSlot? FindSlot(AdKind kind, string placement)
     {

@@ -8,7 +8,8 @@ internal sealed class AdvertisingFixture
 {
     public const float LoadDelay = 1f;
 
-    public AdvertisingFixture(float fillRate = 1f, double roll = 0.5)
+    /// <param name="interstitialCap">0 (no cap) unless a test is about the cap.</param>
+    public AdvertisingFixture(float fillRate = 1f, double roll = 0.5, float interstitialCap = 0f)
     {
         Roll = roll;
         Options = new AdvertisingOptions
@@ -21,6 +22,7 @@ internal sealed class AdvertisingFixture
             VideoInterstitialCloseDelay = 4f,
             RewardedVideoLength = 10f,
             RewardedVideoCloseDelay = 2f,
+            InterstitialCap = interstitialCap,
         };
         Sdk = new AdvertisingSdk(Options, Log, () => Roll);
         Sdk.Initialized += () => Journal.Add("initialized");
