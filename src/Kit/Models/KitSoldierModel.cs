@@ -37,6 +37,7 @@ public class KitSoldierModel : Component
 
         GameObject model = World.CreateGameObject("Model", Transform);
         Mesh = model.AddComponent<CompoundMesh>();
+        Mesh.BlobShadow = 0.45f;
         List<MeshPart> p = Mesh.Parts;
         for (int side = -1; side <= 1; side += 2)
         {
