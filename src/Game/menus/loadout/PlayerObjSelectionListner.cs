@@ -41,6 +41,8 @@ public class PlayerObjSelectionListner : Component
 
     private int EntryCount => Profile.playerObjectBought?.Length ?? 0;
 
+    private int _shownCoins = int.MinValue;
+
     protected override void OnEnable()
     {
         UpdateTxt();
@@ -187,8 +189,10 @@ public class PlayerObjSelectionListner : Component
 
     public void UpdateTxt()
     {
-        if (goldTxt != null) goldTxt.Value = Profile.goldCoins.ToString(CultureInfo.InvariantCulture);
+        CoinText.Show(goldTxt, ref _shownCoins);
     }
+
+    protected override void Update() => CoinText.Follow(goldTxt, ref _shownCoins);
 
     private bool IsEquipped(int entry)
     {
