@@ -27,7 +27,8 @@ public static class Program
             return ExitCodes.Ok;
         }
 
-        var log = new Logger();
+        // A player's terminal shows only what went wrong; the whole diary is in the data directory's log file.
+        var log = new Logger { ConsoleLevel = LogLevel.Warning };
         try
         {
             if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out, Console.Error);
