@@ -34,9 +34,13 @@ public sealed class RaylibBackend : IBackend
     /// Opens the window; on failure returns null with the reason in one line (no display, no OpenGL),
     /// so the host can say so and exit instead of crashing.
     /// </summary>
-    public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure)
+    public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure) => TryOpen(options, log, out failure, out _);
+
+    /// <param name="tooLarge">Set when the window asked for is larger than the display can show.</param>
+    public static RaylibBackend? TryOpen(WindowOptions options, Logger log, out string? failure, out bool tooLarge)
     {
         failure = null;
+        tooLarge = false;
         X11DisplayProbe? held = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
@@ -53,10 +57,39 @@ public sealed class RaylibBackend : IBackend
                 return null;
             }
         }
+        failure = SystemLibraryCheck.FirstMissing();
+        if (failure != null)
+        {
+            held?.Dispose();
+            return null;
+        }
         using (held)
         {
+            // A window larger than the screen never shows a frame and can take gigabytes of buffers.
+            if (held?.ScreenSize() is (int screenWidth, int screenHeight))
+            {
+                if (options.Fullscreen)
+                {
+                    options = new WindowOptions
+                    {
+                        Title = options.Title,
+                        Width = Math.Min(options.Width, screenWidth),
+                        Height = Math.Min(options.Height, screenHeight),
+                        Fullscreen = true,
+                        VSync = options.VSync,
+                        Msaa = options.Msaa,
+                    };
+                }
+                else if (options.Width > screenWidth || options.Height > screenHeight)
+                {
+                    tooLarge = true;
+                    failure = $"A {options.Width}x{options.Height} window does not fit the display ({screenWidth}x{screenHeight}); ask for a smaller --window or use --fullscreen.";
+                    return null;
+                }
+            }
             if (!OpenWindow(options, out failure)) return null;
         }
+        SetIcon(options);
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 200);
@@ -85,6 +118,23 @@ public sealed class RaylibBackend : IBackend
         {
             failure = $"The game window could not be opened: the Raylib library is missing ({e.Message}).";
             return false;
+        }
+    }
+
+    private static unsafe void SetIcon(WindowOptions options)
+    {
+        if (options.Icon is not { } icon || options.IconSize <= 0 || icon.Length != options.IconSize * options.IconSize * 4) return;
+        fixed (byte* px = icon)
+        {
+            var image = new Image
+            {
+                Data = px,
+                Width = options.IconSize,
+                Height = options.IconSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rl.SetWindowIcon(image); // the window library copies the pixels
         }
     }
 

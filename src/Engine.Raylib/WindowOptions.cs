@@ -3,7 +3,11 @@ namespace Engine.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; set; } = "Iron Line";
+    public string Title { get; set; } = "Ironline";
+
+    /// <summary>The window's icon as square RGBA pixels (rows from the top), or null for the system's default.</summary>
+    public byte[]? Icon { get; set; }
+    public int IconSize { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }

@@ -20,9 +20,15 @@ public static class CommandLine
           --input-script FILE      replay the timed keys, clicks and mouse motion in FILE (see README)
           --bench-frames N         time N frames with vsync off, print frames per second and exit
           --lint                   check every file under content/ and exit (non-zero on errors)
+          --write-icons DIR        write the game's desktop icons (PNG, every usual size) under DIR and exit
+          --version                print the game's version and exit
           --help                   show this text
 
         """;
+
+    // The largest displays sold; a window past them only eats memory for buffers no screen shows.
+    private const int MaxWindowWidth = 7680;
+    private const int MaxWindowHeight = 4320;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -43,6 +49,13 @@ public static class CommandLine
                     break;
                 case "--lint":
                     o.Lint = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--write-icons":
+                    if (!TakeValue(args, ref i, a, "a directory", out string? icons, out error)) return null;
+                    o.WriteIcons = icons;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
@@ -80,7 +93,7 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, a, "a size like 1280x720", out string? size, out error)) return null;
                     if (!TryParseSize(size!, out int w, out int h))
                     {
-                        error = $"--window needs a size like 1280x720 (at least 320x200), got '{size}'.";
+                        error = $"--window needs a size like 1280x720 (from 320x200 to {MaxWindowWidth}x{MaxWindowHeight}), got '{size}'.";
                         return null;
                     }
                     o.WindowWidth = w;
@@ -118,6 +131,11 @@ public static class CommandLine
             return false;
         }
         value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{option} needs {what}, not an empty argument.";
+            return false;
+        }
         return true;
     }
 
@@ -140,6 +158,6 @@ public static class CommandLine
         return x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width >= 320 && height >= 200 && width <= 16384 && height <= 16384;
+            && width >= 320 && height >= 200 && width <= MaxWindowWidth && height <= MaxWindowHeight;
     }
 }

@@ -6,6 +6,9 @@ public sealed class CommandLineOptions
     public bool Help { get; set; }
     public bool Headless { get; set; }
     public bool Lint { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Where to write the desktop icons (used when packaging a release).</summary>
+    public string? WriteIcons { get; set; }
     public bool Fullscreen { get; set; }
     public bool Msaa { get; set; }
     public string? DataDirectory { get; set; }

@@ -12,6 +12,33 @@ public static class Program
 {
     private const string Name = "ironline";
     private const int BenchWarmupFrames = 120;
+    private const int WindowIconSize = 64;
+
+    /// <summary>The release's version (a tag or commit, stamped by scripts/package.sh); "dev" for a build from source.</summary>
+    public static string GameVersion
+    {
+        get
+        {
+            string? v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrEmpty(v) || v.StartsWith("1.0.0", StringComparison.Ordinal)) return "dev";
+            return v;
+        }
+    }
+
+    private static int WriteIcons(string directory)
+    {
+        try
+        {
+            GameIcon.WriteDesktopIcons(directory, Name);
+            Console.Out.WriteLine($"Icons written under {directory}.");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: could not write the icons under '{directory}': {e.Message}");
+            return ExitCodes.Failed;
+        }
+    }
 
     public static int Main(string[] args)
     {
@@ -26,9 +53,20 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"{Name} {GameVersion}");
+            return ExitCodes.Ok;
+        }
+        if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
 
         // A player's terminal shows only what went wrong; the whole diary is in the data directory's log file.
         var log = new Logger { ConsoleLevel = LogLevel.Warning };
+        // Another thread's failure ends the process without passing here; its trace still reaches the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception e) log.Exception(e, "Unhandled on another thread");
+        };
         try
         {
             if (options.Lint) return Lint.Run(options, GameAssemblies(log), Console.Out, Console.Error);
@@ -36,9 +74,10 @@ public static class Program
         }
         catch (Exception e)
         {
-            // The whole trace goes to the log file; the player gets one line.
+            // The whole trace goes to the log file (the host has logged a failure in the frame loop
+            // already, and tried the quit save); the player gets one line.
             log.WriteToConsole = false;
-            log.Exception(e, "Unhandled");
+            if (!e.Data.Contains(GameHost.CrashHandledKey)) log.Exception(e, "Unhandled");
             Console.Error.WriteLine($"{Name}: stopped by an unexpected error: {e.Message}");
             return ExitCodes.Failed;
         }
@@ -70,17 +109,20 @@ public static class Program
         {
             var window = new WindowOptions
             {
+                Title = $"Ironline {GameVersion}",
+                Icon = GameIcon.Paint(WindowIconSize),
+                IconSize = WindowIconSize,
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
                 Msaa = options.Msaa,
                 VSync = options.BenchFrames == null,
             };
-            backend = RaylibBackend.TryOpen(window, log, out string? failure);
+            backend = RaylibBackend.TryOpen(window, log, out string? failure, out bool tooLarge);
             if (backend == null)
             {
                 Console.Error.WriteLine($"{Name}: {failure}");
-                return ExitCodes.NoDisplay;
+                return tooLarge ? ExitCodes.BadArguments : ExitCodes.NoDisplay;
             }
         }
 
@@ -103,6 +145,7 @@ public static class Program
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
+        using var signals = new QuitSignals(host.World);
         scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {
@@ -120,6 +163,12 @@ public static class Program
         }
 
         host.Run(throttle: options.Headless);
+        if (host.Failure == BootFailure.FirstSceneFailed)
+        {
+            // Nothing was loaded, so there is nothing to save: the quit path is skipped.
+            Console.Error.WriteLine($"{Name}: {host.FirstSceneError}");
+            return ExitCodes.Failed;
+        }
         host.Shutdown();
         return ExitCodes.Ok;
     }

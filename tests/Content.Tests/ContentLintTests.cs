@@ -15,7 +15,7 @@ public sealed class ContentLintTests
     [Fact]
     public void All_content_passes_lint()
     {
-        IReadOnlyList<ContentError> errors = ContentLint.Run(RepoContent.Directory, RepoContent.Assemblies);
+        IReadOnlyList<ContentError> errors = ContentLint.Run(RepoPaths.Content, GameAssemblies.All);
 
         Assert.True(errors.Count == 0, $"{errors.Count} content error(s):\n" + string.Join("\n", errors));
     }
@@ -23,8 +23,8 @@ public sealed class ContentLintTests
     [Fact]
     public void Every_template_instantiates_live()
     {
-        var types = new ContentTypeTable(RepoContent.Assemblies);
-        var source = new ContentResourceSource(RepoContent.Directory, types);
+        var types = new ContentTypeTable(GameAssemblies.All);
+        var source = new ContentResourceSource(RepoPaths.Content, types);
         var problems = new List<string>();
         int built = 0;
         foreach (string path in TemplatePaths(source.Directory))

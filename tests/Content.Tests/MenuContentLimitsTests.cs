@@ -12,41 +12,24 @@ namespace Content.Tests;
 /// number past a mode's table, a loadout entry without its model or record, a location with no
 /// scene. Each is a content fault the player must never meet, so it is caught here.
 /// </summary>
+[Collection(MenuSceneCollection.Name)]
 public sealed class MenuContentLimitsTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "menu-limits-" + Guid.NewGuid().ToString("N"));
+    private readonly MenuScene _menu = new();
     private readonly World _world;
     private readonly ContentSceneSource _scenes;
 
     public MenuContentLimitsTests()
     {
-        ClassWideState.ResetAll();
-        Directory.CreateDirectory(_data);
-        _world = new World();
-        _world.Log.WriteToConsole = false;
-        _world.App.PersistentDataPath = _data;
-        var resources = new ContentResourceSource(RepoContent.Directory, new ContentTypeTable(RepoContent.Assemblies));
-        resources.Attach(_world);
-        _scenes = new ContentSceneSource(resources);
-        _world.Scenes.Source = _scenes;
-        _world.Scenes.PrepareOnWorkerThread = false;
-        _world.Scenes.LoadScene(0);
-        _world.StepFrames(2);
-        _world.Scenes.LoadScene(1);
-        _world.StepFrames(2);
-        Assert.Equal(1, _world.Scenes.Active.BuildIndex);
+        _world = _menu.World;
+        _scenes = _menu.Scenes;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        ClassWideState.ResetAll();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _menu.Dispose();
 
-    private Prefs DefaultProfile => Toolbox.DB.prefs;
+    private static Prefs DefaultProfile => MenuScene.DefaultProfile;
 
-    private T One<T>() where T : class => _world.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the menu scene.");
+    private T One<T>() where T : class => _menu.One<T>();
 
     /// <summary>Every call to <paramref name="method"/> bound to a button of the menu scene, with its argument.</summary>
     private List<EventCall> BoundCalls(string method)
@@ -62,13 +45,7 @@ public sealed class MenuContentLimitsTests : IDisposable
         return found;
     }
 
-    // The kit's standard arsenal, numbered in list order; the loadout stores those numbers.
-    private static int KitArsenalSize()
-    {
-        Type spec = Type.GetType("Kit.Weapons.WeaponStats, Kit", throwOnError: true)!;
-        var standard = (System.Collections.IEnumerable)spec.GetProperty("Standard")!.GetValue(null)!;
-        return standard.Cast<object>().Count();
-    }
+    private int KitArsenalSize() => (_world.Resources.Load<Kit.Weapons.WeaponNumbers>(Kit.Weapons.WeaponNumbers.DefaultPath)?.Count) ?? 0;
 
     private static int Int(EventCall call) => Convert.ToInt32(call.Argument, CultureInfo.InvariantCulture);
 
@@ -168,7 +145,33 @@ public sealed class MenuContentLimitsTests : IDisposable
     {
         foreach (EventCall call in BoundCalls(nameof(TdmMenu.SelectTDMLocation)))
         {
-            Assert.NotNull(_scenes.GetSceneName(Int(call)));
+            string? scene = _scenes.GetSceneName(Int(call));
+            Assert.NotNull(scene);
+            Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "Scenes", scene + ".yaml")), $"a location button loads scene '{scene}', which has no file");
+        }
+    }
+
+    [Fact]
+    public void Every_level_open_from_the_start_is_built_and_every_built_level_has_its_briefing()
+    {
+        foreach (GameMode mode in DefaultProfile.gameMode!)
+        {
+            for (int n = 0; n < mode.levelUnlocked!.Length; n++)
+            {
+                if (mode.levelUnlocked[n]) Assert.True(LevelPaths.Exists(_world, n), $"level {n} is open in the default profile but has no template");
+                if (LevelPaths.Exists(_world, n)) Assert.NotNull(_world.Resources.Load<LevelData>(LevelPaths.Data(n)));
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_location_the_panel_offers_has_its_scene_file()
+    {
+        foreach (TdmLocationCard card in _world.FindObjectsOfType<TdmLocationCard>(includeInactive: true))
+        {
+            string? scene = _scenes.GetSceneName(card.sceneIndex);
+            if (scene == null) continue; // shown as coming soon
+            Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "Scenes", scene + ".yaml")), $"location {card.sceneIndex} names scene '{scene}', which has no file");
         }
     }
 

@@ -30,10 +30,26 @@ public class CommandLineParseTests
     [InlineData("--exit-after", "NaN")]
     [InlineData("--bench-frames", "0")]
     [InlineData("--scene", "--headless")]
+    [InlineData("--window", "16384x16384")]
+    [InlineData("--window", "7681x720")]
+    [InlineData("--window", "1280x4321")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--content-dir", "")]
+    [InlineData("--input-script", "")]
+    [InlineData("--scene", "")]
     public void Out_of_range_or_missing_values_are_refused(string option, string value)
     {
         Assert.Null(CommandLine.Parse([option, value], out string? error));
         Assert.StartsWith(option, error);
+    }
+
+    [Fact]
+    public void The_largest_window_a_display_is_sold_with_is_accepted()
+    {
+        CommandLineOptions? o = CommandLine.Parse(["--window", "7680x4320"], out string? error);
+        Assert.True(o != null, error);
+        Assert.Equal((7680, 4320), (o.WindowWidth, o.WindowHeight));
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public class CommandLineProcessTests
     [InlineData("--window needs a size like 1280x720", "--window", "big")]
     [InlineData("--screenshot needs a file name", "--screenshot", "2")]
     [InlineData("--data-dir needs a directory", "--data-dir")]
+    [InlineData("--data-dir needs a directory, not an empty argument", "--headless", "--data-dir", "")]
+    [InlineData("--window needs a size like 1280x720", "--window", "16384x16384")]
     [InlineData("Unexpected argument 'Sandbox'", "Sandbox")]
     public void Bad_arguments_exit_2_with_a_clear_message(string message, params string[] args)
     {
@@ -53,6 +55,36 @@ public class CommandLineProcessTests
         Assert.True(run.ExitCode == 0, run.ToString());
         string log = File.ReadAllText(Path.Combine(data.Path, "ironline.log"));
         Assert.Contains("Sandbox: explosion", log);
+    }
+
+    [Fact]
+    public void A_first_scene_that_cannot_be_built_is_reported_and_the_run_fails()
+    {
+        using var content = new TempDirectory();
+        using var data = new TempDirectory();
+        Directory.CreateDirectory(content.File("Scenes"));
+        File.WriteAllText(content.File("Scenes/BuildOrder.yaml"), "scenes:\n  0: Boot\n");
+        File.WriteAllText(content.File("Scenes/Boot.yaml"), "objects:\n  - name: Services\n    components:\n      - type: NoSuchComponent\n");
+
+        GameRun run = GameRun.Start(null, "--headless", "--content-dir", content.Path, "--data-dir", data.Path, "--exit-after", "30");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The first scene 'Boot' could not be built", run.Errors);
+        Assert.Contains("Boot.yaml(4)", run.Errors);
+    }
+
+    [Fact]
+    public void Lint_reports_content_nested_too_deep_as_an_error_line()
+    {
+        using var content = new TempDirectory();
+        Directory.CreateDirectory(content.File("Scenes"));
+        File.WriteAllText(content.File("Scenes/BuildOrder.yaml"), "scenes:\n  0: Boot\n");
+        File.WriteAllText(content.File("Scenes/Boot.yaml"), "objects: " + new string('[', 100_000) + new string(']', 100_000) + "\n");
+
+        GameRun run = GameRun.Start(null, "--lint", "--content-dir", content.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Boot.yaml(1): error: values are nested more than 64 deep", run.Output);
     }
 
     [Fact]

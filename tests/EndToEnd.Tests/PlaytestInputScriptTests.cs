@@ -46,6 +46,13 @@ public class PlaytestInputScriptTests
     [InlineData("-1 key down W", "(1)")]
     [InlineData("1 key down Wx", "unknown key 'Wx'")]
     [InlineData("1 key down 5", "unknown key '5'")]
+    [InlineData("1 key down Slash,F12", "unknown key 'Slash,F12'")]
+    [InlineData("1 key down W,A", "unknown key 'W,A'")]
+    [InlineData("1 key down None", "unknown key 'None'")]
+    [InlineData("1 key down Count", "unknown key 'Count'")]
+    [InlineData("1 key down +5", "unknown key '+5'")]
+    [InlineData("1 mouse down left,right", "unknown mouse button 'left,right'")]
+    [InlineData("1 mouse down 1", "unknown mouse button '1'")]
     [InlineData("1 key press W", "'down' or 'up'")]
     [InlineData("1 mouse down thumb", "unknown mouse button 'thumb'")]
     [InlineData("1 mouse move 10", "x and y")]
@@ -58,6 +65,40 @@ public class PlaytestInputScriptTests
         Assert.Null(InputScript.Parse("# first\n" + line, out string? error));
         Assert.Contains(expected.Replace("(1)", "(2)", StringComparison.Ordinal), error);
         Assert.StartsWith("(2): ", error);
+    }
+
+    [Fact]
+    public void A_comment_after_a_step_is_skipped_and_a_hash_inside_a_word_is_kept()
+    {
+        InputScript? script = InputScript.Parse("1 key down W   # walk\n2 screenshot shot#2.png #and look\n#3 quit\n", out string? error);
+
+        Assert.Null(error);
+        Assert.Equal([InputScriptAction.KeyDown, InputScriptAction.Screenshot], script!.Steps.Select(x => x.Action));
+        Assert.Equal("shot#2.png", script.Steps[1].Path);
+    }
+
+    [Fact]
+    public void The_readme_example_reads_as_written()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        int intro = readme.IndexOf("An input script plays the game", StringComparison.Ordinal);
+        Assert.True(intro >= 0, "the README no longer introduces input scripts");
+        int start = readme.IndexOf("```\n", intro, StringComparison.Ordinal) + 4;
+        string example = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+
+        InputScript? script = InputScript.Parse(example, out string? error);
+
+        Assert.True(script != null, error);
+        Assert.Equal(example.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, script.Steps.Count);
+    }
+
+    private static string RepoRoot()
+    {
+        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(Path.Combine(dir, "Shooter.slnx"))) return dir;
+        }
+        throw new DirectoryNotFoundException("the repository root is not above the tests");
     }
 
     [Fact]

@@ -18,8 +18,7 @@ public sealed class PlaytestOverlayOrderTests : IDisposable
     public PlaytestOverlayOrderTests()
     {
         _world.Log.WriteToConsole = false;
-        string content = GameHostContent();
-        var resources = new ContentResourceSource(content, new ContentTypeTable(ContentAssemblies()));
+        var resources = new ContentResourceSource(RepoPaths.Content, new ContentTypeTable(GameAssemblies.All));
         resources.Attach(_world);
     }
 
@@ -45,10 +44,4 @@ public sealed class PlaytestOverlayOrderTests : IDisposable
         Canvas canvas = root.GetComponentInChildren<Canvas>(includeInactive: true) ?? throw new InvalidOperationException(template + " has no canvas");
         return canvas.SortOrder;
     }
-
-    private static string GameHostContent() =>
-        Engine.Hosting.GameHost.FindContentDirectory(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content beside the tests");
-
-    private static Assembly[] ContentAssemblies() =>
-        new[] { "Engine", "Kit", "Sdk", "Game" }.Select(n => Assembly.Load(new AssemblyName(n))).ToArray();
 }

@@ -51,4 +51,16 @@ public class SandboxWindowTests
         Assert.Contains("No display", run.Errors);
         Assert.DoesNotContain("   at ", run.Errors + run.Output);
     }
+
+    [WindowFact]
+    public void A_window_larger_than_the_display_is_refused_as_a_bad_argument()
+    {
+        Assert.True(_display.Display != null, _display.SkipReason);
+        using var data = new TempDirectory();
+
+        GameRun run = GameRun.Start(_display.Display, "--window", "7680x4320", "--exit-after", "1", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("does not fit the display", run.Errors);
+    }
 }

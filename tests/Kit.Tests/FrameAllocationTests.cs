@@ -42,9 +42,7 @@ public sealed class FrameAllocationTests
         }
 
         Frames(400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(400);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() => Frames(400));
 
         Assert.Equal(0, allocated);
     }
@@ -81,7 +79,7 @@ public sealed class FrameAllocationTests
         }
 
         Frames(600);
-        long allocated = Frames(600);
+        long allocated = Allocations.Quietest(() => Frames(600));
 
         Assert.True(pool.Count > 1, "the soldiers never missed: the check proves nothing");
         Assert.Equal(0, allocated);

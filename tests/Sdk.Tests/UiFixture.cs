@@ -9,7 +9,7 @@ namespace Sdk.Tests;
 /// <summary>A headless world with one canvas of 1920x1080 reference units, elements placed by their top-left corner, and a mouse.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public UiFixture(int windowWidth = 1920, int windowHeight = 1080)
     {

@@ -21,6 +21,22 @@ internal sealed unsafe class X11DisplayProbe : IDisposable
         _close = close;
     }
 
+    /// <summary>The size of the display's default screen in pixels, or null when it cannot be asked.</summary>
+    public (int Width, int Height)? ScreenSize()
+    {
+        if (_display == IntPtr.Zero
+            || !NativeLibrary.TryGetExport(_lib, "XDefaultScreen", out IntPtr screenOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayWidth", out IntPtr widthOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayHeight", out IntPtr heightOf))
+        {
+            return null;
+        }
+        int screen = ((delegate* unmanaged<IntPtr, int>)screenOf)(_display);
+        int width = ((delegate* unmanaged<IntPtr, int, int>)widthOf)(_display, screen);
+        int height = ((delegate* unmanaged<IntPtr, int, int>)heightOf)(_display, screen);
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
     /// <summary>
     /// A held connection to <paramref name="display"/>, or null when it cannot be opened. With no X
     /// library to ask, an empty hold (the window library then decides).

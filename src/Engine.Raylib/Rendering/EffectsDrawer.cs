@@ -29,6 +29,7 @@ internal sealed class EffectsDrawer
         DrawTexts(scene, camera);
         DrawLines(scene);
         DrawBillboards(scene, camera, false);
+        DrawSprites(scene);
         DrawParticles(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -68,6 +69,39 @@ internal sealed class EffectsDrawer
             RlTexture tex = TextureOrWhite(b.Texture);
             var source = new Rectangle(0, 0, tex.Width, tex.Height);
             Rl.DrawBillboardRec(camera, tex, source, RaylibSpace.Point(b.Transform.Position), b.Size, RaylibSpace.Color(b.Color));
+        }
+    }
+
+    /// <summary>Flat quads in each sprite's own XY plane, both faces (culling is off here).</summary>
+    private void DrawSprites(RenderScene scene)
+    {
+        IReadOnlyList<SpriteRenderer> sprites = scene.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            SpriteRenderer s = sprites[i];
+            if (s.Color.A <= 0.002f) continue;
+            RlTexture tex = TextureOrWhite(s.Sprite);
+            Raylib_cs.Color c = RaylibSpace.Color(s.Color);
+            float hx = s.Size.X * 0.5f, hy = s.Size.Y * 0.5f;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(RaylibSpace.Model(s.Transform.LocalToWorld));
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            // Mirrored Z: the corners go round the other way so the quad still faces the same side.
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(-hx, -hy, 0f);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(-hx, hy, 0f);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(hx, hy, 0f);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(hx, -hy, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.PopMatrix();
         }
     }
 

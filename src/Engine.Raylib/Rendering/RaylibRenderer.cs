@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontAtlas _font;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly PostProcessPass _post;
 
     internal RaylibRenderer(Logger log)
     {
@@ -21,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _font = new FontAtlas(log);
         _world = new WorldDrawer(log, _textures, _font);
         _ui = new UiDrawer(_textures, _font);
+        _post = new PostProcessPass(log);
     }
 
     public int Width => Rl.GetScreenWidth();
@@ -72,12 +74,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawFrame(World world)
     {
-        _world.Draw(world);
+        Engine.Rendering.PostProcessLayer? layer = _post.IsAvailable ? world.Rendering.ActivePostProcess : null;
+        if (layer != null)
+        {
+            _post.Begin();
+            _world.Draw(world);
+            _post.End(layer);
+        }
+        else
+        {
+            _world.Draw(world);
+        }
         _ui.Draw(world);
     }
 
     public void Dispose()
     {
+        _post.Dispose();
         _world.Dispose();
         _textures.Dispose();
         _font.Dispose();

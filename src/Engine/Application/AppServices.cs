@@ -39,7 +39,9 @@ public sealed class AppServices
         }
     }
 
-    public bool IsQuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    public bool IsQuitRequested => _quitRequested;
 
     public bool HasFocus { get; internal set; } = true;
 
@@ -69,8 +71,11 @@ public sealed class AppServices
         }
     }
 
-    /// <summary>Asks the host to end the run after this frame, through the normal quit path.</summary>
-    public void Quit() => IsQuitRequested = true;
+    /// <summary>
+    /// Asks the host to end the run after this frame, through the normal quit path. Safe from any
+    /// thread: a signal to end the process asks from its own.
+    /// </summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Saves what the window shows at the end of this frame as a PNG file.</summary>
     public void CaptureScreenshot(string path) => _pendingScreenshots.Add(path);

@@ -47,7 +47,13 @@ public static class ContentLint
             errors.AddRange(e.Errors);
         }
 
-        foreach (string path in source.Library.ListResourcePaths())
+        List<string> paths = source.Library.ListResourcePaths();
+        if (paths.Count > 0 && source.Library.GetFile(ContentSceneSource.BuildOrderPath) == null)
+        {
+            // The game would find no first scene and start nothing.
+            errors.Add(new ContentError(source.Library.DisplayPathOf(ContentSceneSource.BuildOrderPath), 0, "missing: the build order lists the game's scenes, and the game starts with scene 0"));
+        }
+        foreach (string path in paths)
         {
             if (path == ContentSceneSource.BuildOrderPath) continue;
             if (path.StartsWith("Scenes/", StringComparison.Ordinal)) LintScene(path, source, world, errors);

@@ -43,6 +43,9 @@ public sealed class ContentResourceSource : IResourceSource
         return loaded;
     }
 
+    /// <summary>Whether a content file has the path; the file is not read.</summary>
+    public bool Contains(string path) => Library.HasFile(path);
+
     /// <summary>The same load, reporting into <paramref name="errors"/> instead of throwing (lint).</summary>
     internal object? Load(string path, ContentErrorList errors)
     {
@@ -77,7 +80,11 @@ public sealed class ContentResourceSource : IResourceSource
 
     private ContentTemplate? LoadTemplate(string path, ContentErrorList errors)
     {
-        Library.FindTemplate(path, out ContentPlan? plan);
+        if (Library.FindTemplate(path, out ContentPlan? plan) == TemplateLookup.OverBudget)
+        {
+            errors.Add(new ContentError(Library.DisplayPathOf(path), 0, $"not loaded: the content has already built more than {ContentLibrary.MaxObjectsInAll} objects"));
+            return null;
+        }
         errors.AddRange(plan!.Errors);
         return plan.Errors.Count == 0 ? new ContentTemplate(plan) : null;
     }

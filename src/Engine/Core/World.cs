@@ -45,6 +45,7 @@ public sealed partial class World : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Services = new WorldServices();
     }
 
     public IBackend Backend { get; }
@@ -61,6 +62,9 @@ public sealed partial class World : IDisposable
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>One slot per service type (the kit's session, the SDKs' runners), kept for this world only.</summary>
+    public WorldServices Services { get; }
     internal LifecycleRunner Lifecycle { get; }
 
     /// <summary>Set once the quit hooks have run; the host stops stepping.</summary>

@@ -33,7 +33,12 @@ public sealed class Logger : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    /// <summary>The exception with its whole trace, and the trace of whatever caused it.</summary>
+    public void Exception(Exception e, string where)
+    {
+        string cause = e.InnerException == null ? "" : "\n--- caused by ---\n" + e.InnerException;
+        Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}{cause}");
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -77,7 +82,10 @@ public sealed class Logger : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // Last run's log goes first, and with it any link planted in its place (delete removes
+            // the link, not what it points to); create-new then never opens what reappeared there.
+            File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             lock (_gate)
             {
                 _file?.Dispose();

@@ -7,4 +7,7 @@ public enum BootFailure
     NoContent,
     BrokenContent,
     UnknownScene,
+
+    /// <summary>Boot went through but the first scene could not be built; the run stops.</summary>
+    FirstSceneFailed,
 }

@@ -4,6 +4,7 @@ using Engine.Backend;
 using Engine.Content;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Scenes;
 
 namespace Engine.Hosting;
 
@@ -23,6 +24,7 @@ public sealed class GameHost : IDisposable
     private double _elapsed;
     private bool _screenshotTaken;
     private bool _exitRequested;
+    private SceneLoadOperation? _firstScene;
 
     public GameHost(IBackend backend, HostSettings settings, Logger? log = null)
     {
@@ -37,8 +39,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentDirectory { get; private set; }
 
-    /// <summary>Why the last <see cref="Boot"/> failed.</summary>
+    /// <summary>Why the last <see cref="Boot"/> failed, or why the run stopped (the first scene failed).</summary>
     public BootFailure Failure { get; private set; }
+
+    /// <summary>What went wrong with the first scene, for the player's one line; null while it is fine.</summary>
+    public string? FirstSceneError { get; private set; }
 
     /// <summary>Seconds of real time run so far.</summary>
     public double Elapsed => _elapsed;
@@ -85,11 +90,11 @@ public sealed class GameHost : IDisposable
                 error = $"There is no scene named '{_settings.StartScene}' in the build order.";
                 return false;
             }
-            world.Scenes.LoadSceneAsync(_settings.StartScene);
+            _firstScene = world.Scenes.LoadSceneAsync(_settings.StartScene);
         }
         else if (world.Scenes.Source != null && world.Scenes.Source.SceneCount > 0)
         {
-            world.Scenes.LoadSceneAsync(0);
+            _firstScene = world.Scenes.LoadSceneAsync(0);
         }
         world.Log.Info($"Started with content from '{ContentDirectory}', data in '{world.App.PersistentDataPath}'.");
         return true;
@@ -139,16 +144,66 @@ public sealed class GameHost : IDisposable
             World.App.Quit();
         }
         World.Step(delta);
+        CheckFirstScene();
     }
 
-    /// <summary>Runs frames on the real clock until the game quits or the window closes.</summary>
+    // Without its first scene the game is an empty window; say so and stop instead of running on.
+    private void CheckFirstScene()
+    {
+        if (_firstScene == null || !_firstScene.IsDone) return;
+        if (_firstScene.Failed)
+        {
+            Failure = BootFailure.FirstSceneFailed;
+            FirstSceneError = $"The first scene '{_firstScene.SceneName}' could not be built: {_firstScene.FailureReason ?? "see the log"}";
+            World.Log.Error(FirstSceneError);
+        }
+        _firstScene = null;
+    }
+
+    /// <summary>Set on an exception once <see cref="Run"/> has logged it and tried the quit save.</summary>
+    public const string CrashHandledKey = "ironline.crash-handled";
+
+    /// <summary>
+    /// Runs frames on the real clock until the game quits, the window closes or the first scene
+    /// fails. A failure that gets out of a frame is logged with its whole trace and the quit hooks
+    /// (the quit save) run, while the log and the world are still there; then it goes on to the caller.
+    /// </summary>
     public void Run(bool throttle)
+    {
+        try
+        {
+            RunFrames(throttle);
+        }
+        catch (Exception e)
+        {
+            HandleCrash(e);
+            throw;
+        }
+    }
+
+    /// <summary>Logs "Unhandled" with the whole trace, then tries the quit save; once per exception.</summary>
+    public void HandleCrash(Exception e)
+    {
+        if (e.Data.Contains(CrashHandledKey)) return;
+        e.Data[CrashHandledKey] = true;
+        World.Log.Exception(e, "Unhandled");
+        try
+        {
+            World.RunQuit();
+        }
+        catch (Exception quit)
+        {
+            World.Log.Exception(quit, "The quit after the failure");
+        }
+    }
+
+    private void RunFrames(bool throttle)
     {
         long frameTicks = throttle && _settings.HeadlessFrameRate > 0 ? Stopwatch.Frequency / _settings.HeadlessFrameRate : 0;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         float delta = 1f / 60f;
-        while (!World.HasQuit)
+        while (!World.HasQuit && Failure != BootFailure.FirstSceneFailed)
         {
             Step(delta);
             long now = clock.ElapsedTicks;

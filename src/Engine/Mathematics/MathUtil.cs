@@ -127,6 +127,38 @@ public static class MathUtil
         return MathF.Acos(c) * Rad2Deg;
     }
 
+    /// <summary>
+    /// Spherical interpolation of two positions seen as vectors from the origin: the direction turns
+    /// from <paramref name="a"/> towards <paramref name="b"/> and the length runs between theirs.
+    /// <paramref name="t"/> is clamped to [0, 1]. A zero vector has no direction, so it falls back to a
+    /// straight line; exactly opposite vectors turn about an axis at right angles to them.
+    /// </summary>
+    public static Vector3 SlerpPosition(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        float lenA = a.Length();
+        float lenB = b.Length();
+        if (lenA < 1e-6f || lenB < 1e-6f) return Vector3.Lerp(a, b, t);
+        Vector3 dirA = a / lenA;
+        Vector3 dirB = b / lenB;
+        float length = lenA + (lenB - lenA) * t;
+        float dot = Math.Clamp(Vector3.Dot(dirA, dirB), -1f, 1f);
+        if (dot > 0.99999f) return Vector3.Normalize(Vector3.Lerp(dirA, dirB, t)) * length;
+        Vector3 axis;
+        if (dot < -0.99999f)
+        {
+            axis = Vector3.Cross(dirA, MathF.Abs(dirA.X) < 0.9f ? Right : Up);
+            axis = Vector3.Normalize(axis);
+        }
+        else
+        {
+            axis = Vector3.Normalize(Vector3.Cross(dirA, dirB));
+        }
+        float angle = MathF.Acos(dot) * t;
+        Vector3 dir = Vector3.Transform(dirA, Quaternion.CreateFromAxisAngle(axis, angle));
+        return dir * length;
+    }
+
     public static Vector3 ClampMagnitude(Vector3 v, float max)
     {
         float len = v.Length();

@@ -16,6 +16,15 @@ public abstract class Collider2D : Component, ITriggerParty
     /// <summary>Offset of the shape from the object's origin, in local X and Y.</summary>
     public Vector2 Offset;
 
+    /// <summary>
+    /// Thickness along the world's Z axis, centred on the object. 0 (the plain 2D rule) spans every
+    /// depth; pickups standing in a 3D level give themselves and the player a depth so that only
+    /// what is really near meets them.
+    /// </summary>
+    public float Depth;
+
+    internal float WorldZ;
+
     internal readonly int Id = Interlocked.Increment(ref _nextId);
 
     int ITriggerParty.Id => Id;
@@ -37,6 +46,13 @@ public abstract class Collider2D : Component, ITriggerParty
     internal abstract void BuildShape(ref Shape2D shape);
 
     internal abstract bool SettingsChanged();
+
+    /// <summary>Whether the two depth bands overlap (a band of 0 spans every depth).</summary>
+    internal static bool DepthsMeet(Collider2D a, Collider2D b)
+    {
+        if (a.Depth <= 0f || b.Depth <= 0f) return true;
+        return MathF.Abs(a.WorldZ - b.WorldZ) <= (a.Depth + b.Depth) * 0.5f;
+    }
 
     internal Vector2 WorldCenter()
     {

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         bool settings = c.SettingsChanged();
         if (!settings && t.Version == c.SyncedVersion) return;
         c.BuildShape(ref c.Shape);
+        c.WorldZ = t.Position.Z;
         c.SyncedVersion = t.Version;
     }
 
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
                 Collider2D b = _colliders2D[j];
                 if (b == a || (!a.IsTrigger && !b.IsTrigger) || b.Mover == a.Mover) continue;
                 if (b.Mover != null && b.Id < a.Id) continue;
-                if (Shape2D.Overlaps(a.Shape, b.Shape)) tracker.Touch(a, b);
+                if (Collider2D.DepthsMeet(a, b) && Shape2D.Overlaps(a.Shape, b.Shape)) tracker.Touch(a, b);
             }
         }
         tracker.EndPass();

@@ -17,6 +17,8 @@ public sealed class RenderScene
     private readonly List<Billboard> _billboards = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TextMesh> _texts = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<PostProcessLayer> _postLayers = new();
 
     internal RenderScene() { }
 
@@ -28,6 +30,22 @@ public sealed class RenderScene
     public IReadOnlyList<Billboard> Billboards => _billboards;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<TextMesh> Texts => _texts;
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+
+    /// <summary>The enabled post-processing layer on the active camera's object, if any.</summary>
+    public PostProcessLayer? ActivePostProcess
+    {
+        get
+        {
+            Camera? cam = ActiveCamera;
+            if (cam == null) return null;
+            for (int i = 0; i < _postLayers.Count; i++)
+            {
+                if (_postLayers[i].GameObject == cam.GameObject) return _postLayers[i];
+            }
+            return null;
+        }
+    }
 
     /// <summary>The enabled settings component of the scene, if any; see <see cref="CurrentSettings"/>.</summary>
     public RenderSettings? Settings { get; internal set; }
@@ -134,4 +152,8 @@ public sealed class RenderScene
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
     internal void Add(TextMesh t) => _texts.Add(t);
     internal void Remove(TextMesh t) => _texts.Remove(t);
+    internal void Add(SpriteRenderer s) => _sprites.Add(s);
+    internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
+    internal void Add(PostProcessLayer p) => _postLayers.Add(p);
+    internal void Remove(PostProcessLayer p) => _postLayers.Remove(p);
 }

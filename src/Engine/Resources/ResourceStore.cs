@@ -38,6 +38,25 @@ public sealed class ResourceStore
         return loaded;
     }
 
+    /// <summary>
+    /// Whether the path names a resource, without building it where the source can tell (menus ask
+    /// this of levels and screens they offer). A broken file still counts: loading it reports why.
+    /// </summary>
+    public bool Exists(string path)
+    {
+        if (_registered.ContainsKey(path)) return true;
+        if (_cache.TryGetValue(path, out object? cached) && cached != null) return true;
+        try
+        {
+            return Source?.Contains(path) ?? false;
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Resource '{path}' could not be looked up: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The resource at the path if it has the wanted type; null (with a log line) otherwise.</summary>
     public T? Load<T>(string path) where T : class
     {

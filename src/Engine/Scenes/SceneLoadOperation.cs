@@ -20,6 +20,9 @@ public sealed class SceneLoadOperation : AsyncOperation
     internal Task<IPreparedScene>? Preparing;
     internal bool Failed;
 
+    /// <summary>Why the load failed, as logged.</summary>
+    internal string? FailureReason;
+
     internal void SetProgress(float value) => Progress = value;
 
     internal void Finish() => Complete();

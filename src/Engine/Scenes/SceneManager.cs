@@ -90,6 +90,21 @@ public sealed class SceneManager
     /// <summary>Loads at the start of the next frame, with no frames spent in between.</summary>
     public void LoadScene(int buildIndex) => StartLoad(buildIndex, onWorker: false);
 
+    /// <summary>Whether the build order has a scene at <paramref name="buildIndex"/>.</summary>
+    public bool HasScene(int buildIndex) => Source?.GetSceneName(buildIndex) != null;
+
+    /// <summary>Loads the named scene at the start of the next frame; a name outside the build order is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        int index = Source?.GetBuildIndex(name) ?? -1;
+        if (index < 0)
+        {
+            _world.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build order.");
+            return;
+        }
+        LoadScene(index);
+    }
+
     public void DontDestroyOnLoad(GameObject go)
     {
         GameObject root = go.Transform.Root.GameObject;
@@ -143,6 +158,7 @@ public sealed class SceneManager
                 Exception e = task.Exception?.GetBaseException() ?? new OperationCanceledException();
                 _world.Log.Error($"Scene '{op.SceneName}' ({op.BuildIndex}) couldn't be loaded: {e.Message}");
                 op.Failed = true;
+                op.FailureReason = e.Message;
                 op.Finish();
                 _loads.RemoveAt(i--);
                 continue;

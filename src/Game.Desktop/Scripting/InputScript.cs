@@ -7,8 +7,8 @@ namespace Game.Desktop.Scripting;
 /// <summary>
 /// A timed list of inputs read from a text file, one per line: "2.5 key down W", "3.2 mouse move 640 360",
 /// "3.3 mouse down left", "4.0 look 120 0", "4.5 scroll -1", "5.0 screenshot shot.png", "9 quit".
-/// Blank lines and lines starting with '#' are skipped. Steps run in time order; lines with the same time
-/// keep the order they were written in.
+/// Blank lines are skipped, and a '#' at the start of a word starts a comment to the end of the line.
+/// Steps run in time order; lines with the same time keep the order they were written in.
 /// </summary>
 public sealed class InputScript
 {
@@ -42,8 +42,8 @@ public sealed class InputScript
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
+            string line = WithoutComment(lines[i]).Trim();
+            if (line.Length == 0) continue;
             string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string? problem = ParseLine(words, i + 1, out InputScriptStep step);
             if (problem != null)
@@ -70,10 +70,7 @@ public sealed class InputScript
         {
             case "key":
                 if (w.Length != 4) return "'key' needs 'down' or 'up' and a key name";
-                if (!Enum.TryParse(w[3], ignoreCase: true, out Key key) || key is Key.None or Key.Count || int.TryParse(w[3], out _))
-                {
-                    return $"unknown key '{w[3]}'";
-                }
+                if (!TryName(w[3], out Key key) || key is Key.None or Key.Count) return $"unknown key '{w[3]}' (one key name, such as W or LeftShift)";
                 if (!TryUpDown(w[2], out bool down)) return "'key' needs 'down' or 'up'";
                 step = new InputScriptStep(time, down ? InputScriptAction.KeyDown : InputScriptAction.KeyUp, line) { Key = key };
                 return null;
@@ -85,7 +82,7 @@ public sealed class InputScript
                     return null;
                 }
                 if (w.Length != 4 || !TryUpDown(w[2], out bool pressed)) return "'mouse' needs 'move x y', or 'down'/'up' and a button";
-                if (!Enum.TryParse(w[3], ignoreCase: true, out MouseButton button) || int.TryParse(w[3], out _)) return $"unknown mouse button '{w[3]}'";
+                if (!TryName(w[3], out MouseButton button)) return $"unknown mouse button '{w[3]}' (left, right or middle)";
                 step = new InputScriptStep(time, pressed ? InputScriptAction.MouseDown : InputScriptAction.MouseUp, line) { Button = button };
                 return null;
             case "look":
@@ -107,6 +104,28 @@ public sealed class InputScript
             default:
                 return "expected key, mouse, look, scroll, screenshot or quit after the time";
         }
+    }
+
+    // "# ..." after a step is a comment; a '#' inside a word (a file name) is not.
+    private static string WithoutComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    // Exactly one of the enum's own names: parsing would also take numbers and comma-joined
+    // names ("Slash,F12"), which make values no key has.
+    private static bool TryName<T>(string word, out T value) where T : struct, Enum
+    {
+        foreach (string name in Enum.GetNames<T>())
+        {
+            if (string.Equals(name, word, StringComparison.OrdinalIgnoreCase)) return Enum.TryParse(name, out value);
+        }
+        value = default;
+        return false;
     }
 
     private static bool TryUpDown(string word, out bool down)

@@ -42,12 +42,23 @@ public partial class GameManager : Component
             // Nothing is written here: the change reaches the file at the next save.
             Instantiate_Consent();
             prefs.firstRun = false;
+            TellOfDamagedProfile();
             return;
         }
         if (World.Scenes.Active.BuildIndex == 0) LoadScene(MenuSceneIndex, false, sceneDelay);
     }
 
     partial void StartAnalytics();
+
+    // A damaged profile starts the game afresh, consent screen and all; without a word the
+    // player would think the progress simply gone. The notice goes over the consent screen.
+    private void TellOfDamagedProfile()
+    {
+        string? notice = Toolbox.DB.DamagedProfileNotice();
+        if (notice == null) return;
+        Log.Info("Told the player: " + notice);
+        InstantiatePopup_Message(notice);
+    }
 
     /// <summary>Saves the profile, then loads the scene after <paramref name="delay"/> seconds, optionally behind the loading screen.</summary>
     public void LoadScene(int index, bool showLoading, float delay)

@@ -32,7 +32,7 @@ public partial class GameplayScript : IKitSession
 
     void IKitSession.ShowLevelFail(float delay) => Toolbox.GameManager.Instantiate_LevelFail(delay);
 
-    partial void RegisterWithKit() => KitServices.SetSession(World, this);
+    partial void RegisterWithKit() => World.Services.Set<IKitSession>(this);
 
-    partial void ReleaseFromKit() => KitServices.Release(World, this);
+    partial void ReleaseFromKit() => World.Services.Release<IKitSession>(this);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Input;
 using Game.Profile;
+using Kit.Weapons;
 
 /// <summary>
 /// Owns the one profile of the run. On creation it replaces the configured default profile
@@ -48,22 +49,47 @@ public partial class DB : Component
             Log.Warning("DB has no default profile configured; using the built-in one.");
             prefs = Prefs.CreateDefault();
         }
+        Prefs defaults = prefs;
         ProfileLoadResult result = Store.Load();
-        switch (result.Outcome)
+        if (result.Outcome == ProfileLoadOutcome.Loaded) result = Accept(defaults, result.Profile!);
+        LastLoad = result;
+        if (result.Outcome == ProfileLoadOutcome.NoFile) Save_Binary_Prefs();
+        // Set aside or unreadable: the store has logged what was wrong and the default profile stands.
+    }
+
+    /// <summary>What the load at start found; the front end tells the player once when the file was damaged.</summary>
+    public ProfileLoadResult? LastLoad { get; private set; }
+
+    /// <summary>What the player is told when the saved profile could not be used this run; null when it was fine.</summary>
+    public string? DamagedProfileNotice() => LastLoad?.Outcome switch
+    {
+        ProfileLoadOutcome.SetAside =>
+            $"Your saved progress could not be read. It was kept as {Path.GetFileName(LastLoad.SetAsidePath)} and a new profile was started.",
+        ProfileLoadOutcome.Unreadable =>
+            "Your saved progress could not be read. It was left where it is, untouched, and a new profile was started that will not be saved over it.",
+        _ => null,
+    };
+
+    // A file the decoder took still has to fit: merged into this version's tables and every value
+    // in range. Should even that fail, the file goes aside like any other damaged one.
+    private ProfileLoadResult Accept(Prefs defaults, Prefs loaded)
+    {
+        try
         {
-            case ProfileLoadOutcome.NoFile:
-                Save_Binary_Prefs();
-                break;
-            case ProfileLoadOutcome.Loaded:
-                Prefs loaded = result.Profile!;
-                if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(prefs, loaded)) prefs = loaded;
-                else HandleChanges(loaded);
-                break;
-            default:
-                // The store has logged what was wrong; the default profile stands.
-                break;
+            if (isArrayStructureSame(loaded) && ProfileMigration.OtherTablesCoverDefault(defaults, loaded)) prefs = loaded;
+            else HandleChanges(loaded);
+            ProfileRanges.Enforce(defaults, prefs, WeaponCount(), Log);
+            return new ProfileLoadResult(ProfileLoadOutcome.Loaded, prefs);
+        }
+        catch (Exception e)
+        {
+            prefs = defaults;
+            return Store.SetAside($"it could not be used ({e.GetType().Name}: {e.Message})");
         }
     }
+
+    // The game's weapon list numbers the loadout the profile stores; without one the numbers stand.
+    private int? WeaponCount() => (World.Resources.Load(WeaponNumbers.DefaultPath) as WeaponNumbers)?.Count;
 
     /// <summary>Writes the profile; a failure is logged and the game goes on with the profile in memory.</summary>
     public bool Save_Binary_Prefs() => Store.Save(prefs);

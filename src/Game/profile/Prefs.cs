@@ -64,6 +64,13 @@ public class Prefs
         const int levelsPerMode = 12;
         const int loadoutItems = 10;
         const int firstSecondaryItem = 5;
+        // Equipped are weapon numbers (content/Weapons/Numbers.yaml), not entry numbers: those of the
+        // owned items 0 and 5, the AR-7 Rifle and the P9 Sidearm. The boot scene's default profile says
+        // the same, and a content test holds the two together.
+        const int firstPrimaryWeapon = 4;
+        const int firstSecondaryWeapon = 1;
+        // A look sensitivity of 0 would freeze the view.
+        const float startSensitivity = 4f;
 
         var modeTables = new global::GameMode[modes];
         for (int i = 0; i < modes; i++)
@@ -79,8 +86,9 @@ public class Prefs
         {
             gameMode = modeTables,
             playerObjectBought = bought,
-            lastSelectedPrimaryWeapon = 0,
-            lastSelectedSecondaryWeapon = firstSecondaryItem,
+            lastSelectedPrimaryWeapon = firstPrimaryWeapon,
+            lastSelectedSecondaryWeapon = firstSecondaryWeapon,
+            inputSensitivity = startSensitivity,
             mode2Unlocked = false,
         };
     }

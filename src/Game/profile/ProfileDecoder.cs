@@ -6,8 +6,8 @@ namespace Game.Profile;
 /// Reads a profile out of a binary-serialisation stream with the safe decoder. Only the profile's
 /// own shape is accepted, by class and member names (the library name does not matter, and no
 /// type the file names is ever looked up). A member the file lacks keeps its fresh value; a
-/// member of the wrong type, a foreign root record or an oversized table is refused with an
-/// <see cref="InvalidDataException"/> that says what was wrong.
+/// member of the wrong type, a foreign root record, an oversized table or anything else the
+/// decoder stumbles on is refused with an <see cref="InvalidDataException"/> that says what was wrong.
 /// </summary>
 internal static class ProfileDecoder
 {
@@ -23,6 +23,20 @@ internal static class ProfileDecoder
             throw new InvalidDataException($"not a readable profile stream ({e.GetType().Name}: {e.Message})", e);
         }
 
+        try
+        {
+            return FromRecord(root);
+        }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            // A stream can decode and still fail when a member is looked up (a reference to a
+            // record that is not there, a value of a shape no member has).
+            throw new InvalidDataException($"not a readable profile ({e.GetType().Name}: {e.Message})", e);
+        }
+    }
+
+    private static Prefs FromRecord(SerializationRecord root)
+    {
         ClassRecord record = AsClass(root, ProfileLayout.PrefsClass, "the root record");
         var p = new Prefs
         {

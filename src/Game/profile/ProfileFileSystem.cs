@@ -7,15 +7,16 @@ public sealed class ProfileFileSystem : IProfileFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public long FileLength(string path) => new FileInfo(path).Length;
-
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAtMost(string path, int maxBytes) => RegularFile.ReadAtMost(path, maxBytes);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     public void WriteDurably(string path, byte[] bytes)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Delete removes a link itself, not what it points to; create-new then refuses anything
+        // that reappeared in between instead of following it.
+        File.Delete(path);
+        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }

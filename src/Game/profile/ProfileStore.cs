@@ -37,18 +37,24 @@ public sealed class ProfileStore
     /// </summary>
     public bool SavingBlocked { get; private set; }
 
+    /// <summary>
+    /// Reads the profile file. Whatever goes wrong on the way (the disk, a file that is not a
+    /// regular one, more bytes than a profile has, a stream the decoder or the profile's shape
+    /// refuses), the file is set aside and the result says so; nothing thrown gets past here.
+    /// </summary>
     public ProfileLoadResult Load()
     {
         byte[] bytes;
         try
         {
             if (!_fs.FileExists(FilePath)) return new ProfileLoadResult(ProfileLoadOutcome.NoFile);
-            long length = _fs.FileLength(FilePath);
-            if (length > ProfileFile.MaxFileBytes)
-                return SetAside($"it is {length} bytes long, more than a profile can be ({ProfileFile.MaxFileBytes})");
-            bytes = _fs.ReadAllBytes(FilePath);
+            bytes = _fs.ReadAtMost(FilePath, ProfileFile.MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
+        {
+            return SetAside(e.Message);
+        }
+        catch (Exception e)
         {
             return SetAside($"it could not be read ({e.Message})");
         }
@@ -58,7 +64,7 @@ public sealed class ProfileStore
             Prefs loaded = ProfileFile.FromBytes(bytes);
             return new ProfileLoadResult(ProfileLoadOutcome.Loaded, loaded);
         }
-        catch (InvalidDataException e)
+        catch (Exception e)
         {
             return SetAside(bytes.Length == 0 ? "it is empty" : e.Message);
         }
@@ -89,7 +95,11 @@ public sealed class ProfileStore
         }
     }
 
-    private ProfileLoadResult SetAside(string problem)
+    /// <summary>
+    /// Moves the profile file out of the way under a dated name, so the next save cannot write over
+    /// it; also for a file that was read but that the game cannot use.
+    /// </summary>
+    public ProfileLoadResult SetAside(string problem)
     {
         string stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = FilePath + DamagedSuffix + stamp;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -14,11 +13,9 @@ public sealed class KitImpactPool
     /// <summary>Room for one burst; the particle system's default pool is far larger.</summary>
     public const int ParticlesPerPuff = 16;
 
-    private static readonly ConditionalWeakTable<World, KitImpactPool> Pools = new();
-
     private readonly List<ParticleSystem> _puffs = new();
 
-    public static KitImpactPool For(World world) => Pools.GetValue(world, static _ => new KitImpactPool());
+    public static KitImpactPool For(World world) => world.Services.GetOrAdd(static _ => new KitImpactPool(), world);
 
     /// <summary>Puffs made so far that still exist.</summary>
     public int Count => _puffs.Count;

@@ -74,11 +74,11 @@ public class KitDamage : Component
         HitPoints -= damage;
         if (HitPoints > 0f)
         {
-            if (byPlayer && _ai != null) _ai.Hear(KitServices.Session(World)?.PlayerObject?.Transform.Position ?? Transform.Position);
+            if (byPlayer && _ai != null) _ai.Hear(World.Services.Get<IKitSession>()?.PlayerObject?.Transform.Position ?? Transform.Position);
             return;
         }
 
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         IKitMatch? match = session?.Match;
         int faction = _ai != null ? _ai.Faction : 0;
         if (match != null && faction == 2) match.AddTeamAPoint();
@@ -99,7 +99,7 @@ public class KitDamage : Component
     /// </summary>
     public void TdmDeathHandling()
     {
-        IKitMatch? match = KitServices.Session(World)?.Match;
+        IKitMatch? match = World.Services.Get<IKitSession>()?.Match;
         if (match == null) return;
         match.CountSoldierDeath(tdmIsPlayerSoldier, tdmIndex);
         if (tdmIsPlayerSoldier) match.AddTeamBPoint();

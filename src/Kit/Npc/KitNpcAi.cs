@@ -140,7 +140,7 @@ public class KitNpcAi : Component
 
     protected override void Start()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         _registry = session?.NpcRegistry;
         if (_registry != null && !_joined)
         {
@@ -349,7 +349,7 @@ public class KitNpcAi : Component
 
     private void FollowPlayer()
     {
-        GameObject? player = KitServices.Session(World)?.PlayerObject;
+        GameObject? player = World.Services.Get<IKitSession>()?.PlayerObject;
         if (player == null) return;
         Transform p = player.Transform;
         Vector3 goal = LeadsPlayer ? p.Position + Flat(p.Forward) * FollowDistance : p.Position;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Kit.Npc;
@@ -9,11 +8,9 @@ namespace Kit.Npc;
 /// </summary>
 public sealed class KitNpcRoster
 {
-    private static readonly ConditionalWeakTable<World, KitNpcRoster> Rosters = new();
-
     public List<KitNpcAi> Soldiers { get; } = new();
 
-    public static KitNpcRoster For(World world) => Rosters.GetValue(world, static _ => new KitNpcRoster());
+    public static KitNpcRoster For(World world) => world.Services.GetOrAdd(static _ => new KitNpcRoster(), world);
 
     internal void Add(KitNpcAi soldier)
     {

@@ -55,7 +55,7 @@ public class KitCamera : Component
 
     protected override void Update()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session == null || session.IsPaused) return;
         _weapons ??= _player?.Weapons ?? GetComponentInChildren<KitWeapons>();
         if (session.AutoShoot && session.Hud != null) AutoShoot(session.Hud, session.PlayerController ?? _player);

@@ -87,7 +87,7 @@ public class KitInput : Component
         _frame = frame;
         InputState input = World.Input;
         VirtualInput virtualInput = VirtualInput.For(World);
-        IKitHud? hud = KitServices.Session(World)?.Hud;
+        IKitHud? hud = World.Services.Get<IKitSession>()?.Hud;
 
         if (CaptureMouseOnClick && InputEnabled && !input.CursorLocked && input.GetMouseButtonDown(MouseButton.Left) && PointerOnGameView())
         {

@@ -134,7 +134,7 @@ public class KitPlayer : Component
 
     protected override void Update()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (HandlePause(session != null && session.IsPaused)) return;
 
         EaseTimeScale();
@@ -188,7 +188,7 @@ public class KitPlayer : Component
         IsDead = true;
         Log.Info("The player was killed.");
         SetControls(false);
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         IKitMatch? match = session?.Match;
 
         _audio.PlayOneShot(DeathSound ?? KitSounds.PlayerDeath);
@@ -216,7 +216,7 @@ public class KitPlayer : Component
 
     public void Respawn(Vector3 position)
     {
-        IKitLook? look = KitServices.Session(World)?.PlayerLook;
+        IKitLook? look = World.Services.Get<IKitSession>()?.PlayerLook;
         if (look != null) look.Enabled = true;
         HitPoints = 100f;
         MoveBody(position);
@@ -249,7 +249,7 @@ public class KitPlayer : Component
 
     private void RespawnInMatch()
     {
-        IKitMatch? match = KitServices.Session(World)?.Match;
+        IKitMatch? match = World.Services.Get<IKitSession>()?.Match;
         IReadOnlyList<Transform>? points = match?.PlayerSpawnPoints;
         Vector3 at = Transform.Position;
         if (points != null && points.Count > 0) at = points[_random.Next(points.Count)].Position;

@@ -30,7 +30,7 @@ public class KitMine : Component
         if (Detonated) return;
         Vector3 at = Transform.Position;
         float r2 = TriggerRadius * TriggerRadius;
-        GameObject? player = KitServices.Session(World)?.PlayerObject;
+        GameObject? player = World.Services.Get<IKitSession>()?.PlayerObject;
         if (player != null && player.ActiveInHierarchy && Vector3.DistanceSquared(player.Transform.Position, at) < r2)
         {
             Detonate(byPlayer: false);

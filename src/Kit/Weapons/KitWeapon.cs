@@ -151,7 +151,7 @@ public class KitWeapon : Component
     /// <summary>Adds this weapon's kick to the look's pending recoil.</summary>
     public void AddRecoil()
     {
-        IKitLook? look = KitServices.Session(World)?.PlayerLook;
+        IKitLook? look = World.Services.Get<IKitSession>()?.PlayerLook;
         if (look == null) return;
         look.RecoilY += RecoilUp;
         look.RecoilX += RecoilSide * (float)(_random.NextDouble() * 2.0 - 1.0);

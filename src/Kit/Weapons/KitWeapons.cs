@@ -14,15 +14,19 @@ namespace Kit.Weapons;
 /// <summary>
 /// The player's weapon manager: the ordered weapon list that level and loadout numbers index,
 /// ownership, switching with a short lower-and-raise motion, reloads and refills, firing from
-/// the player's input, and the display's ammunition counters.
+/// the player's input, and the display's ammunition counters. Keys 1, 2 and 3 take up the primary,
+/// the secondary and the melee weapon.
 /// </summary>
 public class KitWeapons : Component
 {
     /// <summary>The list number every level hands out besides its own two.</summary>
     public const int AlwaysOwnedWeapon = 10;
 
-    /// <summary>The ordered weapon list. Left empty, the standard arsenal is built under <see cref="ViewRoot"/>.</summary>
+    /// <summary>The ordered weapon list. Left empty, it is built from <see cref="Numbers"/> under <see cref="ViewRoot"/>.</summary>
     public List<KitWeapon> Weapons = new();
+
+    /// <summary>The weapons in number order; the game's list at <see cref="WeaponNumbers.DefaultPath"/> when unset.</summary>
+    public WeaponNumbers? Numbers;
 
     /// <summary>Where the weapon models hang (a child of the camera); this object when unset.</summary>
     public Transform? ViewRoot;
@@ -41,6 +45,9 @@ public class KitWeapons : Component
 
     /// <summary>Weapon put to hand first after level weapons or a loadout (the primary).</summary>
     public int FirstWeapon;
+
+    /// <summary>The secondary weapon of the level or the loadout; -1 before the player is armed.</summary>
+    public int SecondWeapon = -1;
 
     private KitInput? _input;
     private KitPlayer? _player;
@@ -63,7 +70,7 @@ public class KitWeapons : Component
     public AudioSource? Audio { get; private set; }
 
     /// <summary>The player's root, whose colliders the shots pass through.</summary>
-    public Transform? PlayerRoot => _player != null ? _player.Transform : KitServices.Session(World)?.PlayerObject?.Transform;
+    public Transform? PlayerRoot => _player != null ? _player.Transform : World.Services.Get<IKitSession>()?.PlayerObject?.Transform;
 
     /// <summary>False while the player is dead: no firing, no switching.</summary>
     public bool WeaponsEnabled = true;
@@ -92,7 +99,7 @@ public class KitWeapons : Component
             Camera? camera = GetComponentInParent<Camera>();
             ShotOrigin = camera != null ? camera.Transform : Transform;
         }
-        if (Weapons.Count == 0) BuildStandardArsenal();
+        if (Weapons.Count == 0) BuildArsenal();
         for (int i = 0; i < Weapons.Count; i++)
         {
             Weapons[i].Owner = this;
@@ -106,7 +113,7 @@ public class KitWeapons : Component
         // Registered again in case the session came up after this object; ownership is not touched,
         // because a level's event list may already have armed the player.
         Register();
-        if (KitServices.Session(World)?.Match != null) ArmLoadout();
+        if (World.Services.Get<IKitSession>()?.Match != null) ArmLoadout();
     }
 
     protected override void OnEnable()
@@ -125,7 +132,7 @@ public class KitWeapons : Component
 
     private void Register()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session != null) session.PlayerArms = this;
     }
 
@@ -155,6 +162,7 @@ public class KitWeapons : Component
         Own(primaryWeapon);
         Own(AlwaysOwnedWeapon);
         FirstWeapon = primaryWeapon;
+        SecondWeapon = secondaryWeapon;
         SwitchTo(primaryWeapon);
         RecountOwned();
     }
@@ -162,13 +170,14 @@ public class KitWeapons : Component
     /// <summary>Match loadout: the profile's two weapons owned and full, the primary in hand.</summary>
     public void ArmLoadout()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session == null) return;
         EnsureArsenal();
         _armed = true;
         Own(session.LoadoutPrimaryWeapon);
         Own(session.LoadoutSecondaryWeapon);
         FirstWeapon = session.LoadoutPrimaryWeapon;
+        SecondWeapon = session.LoadoutSecondaryWeapon;
         SwitchTo(FirstWeapon);
         RecountOwned();
     }
@@ -176,7 +185,7 @@ public class KitWeapons : Component
     /// <summary>The player died in a match: the loadout weapon not in hand is given up and the one in hand dropped.</summary>
     public void DropLoadout()
     {
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         if (session != null)
         {
             Disown(session.LoadoutPrimaryWeapon);
@@ -235,15 +244,49 @@ public class KitWeapons : Component
         }
     }
 
-    /// <summary>The owned weapon in slot <paramref name="slot"/> (0 is the first owned in list order), or -1.</summary>
+    /// <summary>
+    /// The owned weapon a number key takes up: slot 0 the primary, 1 the secondary, 2 the melee weapon;
+    /// a further slot is the next owned weapon in list order that none of those three is. -1 when the
+    /// slot holds nothing owned.
+    /// </summary>
     public int OwnedSlot(int slot)
+    {
+        int melee = OwnedMelee();
+        switch (slot)
+        {
+            case 0: return IsOwned(FirstWeapon) ? FirstWeapon : -1;
+            case 1: return SecondWeapon != FirstWeapon && IsOwned(SecondWeapon) ? SecondWeapon : -1;
+            case 2: return melee;
+        }
+        if (slot < 0) return -1;
+        int extra = slot - 3;
+        for (int i = 0; i < Weapons.Count; i++)
+        {
+            if (!Weapons[i].Owned || i == FirstWeapon || i == SecondWeapon || i == melee) continue;
+            if (extra-- == 0) return i;
+        }
+        return -1;
+    }
+
+    private bool IsOwned(int index) => index >= 0 && index < Weapons.Count && Weapons[index].Owned;
+
+    /// <summary>The first owned melee weapon that is not the primary or the secondary, or -1.</summary>
+    private int OwnedMelee()
     {
         for (int i = 0; i < Weapons.Count; i++)
         {
-            if (!Weapons[i].Owned) continue;
-            if (slot-- == 0) return i;
+            if (Weapons[i].Owned && Weapons[i].IsMelee && i != FirstWeapon && i != SecondWeapon) return i;
         }
         return -1;
+    }
+
+    /// <summary>The number of <paramref name="weapon"/> in this manager's list, or -1 (with an error line) when it has none.</summary>
+    public int NumberOf(WeaponData? weapon)
+    {
+        EnsureArsenal();
+        int number = Numbers?.NumberOf(weapon) ?? -1;
+        if (number < 0 && weapon != null) Log.Error($"Weapon '{(weapon.ResourcePath.Length > 0 ? weapon.ResourcePath : weapon.Name)}' has no number in the weapon list");
+        return number;
     }
 
     public void RecountOwned()
@@ -277,7 +320,7 @@ public class KitWeapons : Component
     protected override void Update()
     {
         KitWeapon? weapon = Current;
-        IKitSession? session = KitServices.Session(World);
+        IKitSession? session = World.Services.Get<IKitSession>();
         IKitHud? hud = session?.Hud;
         if (weapon != null && hud != null) weapon.WriteCounters(hud);
 
@@ -358,7 +401,7 @@ public class KitWeapons : Component
     /// <summary>A weapon comes to hand: the display shows the ammo panel for a firearm only.</summary>
     private void ReadyWeapon(KitWeapon weapon)
     {
-        IKitHud? hud = KitServices.Session(World)?.Hud;
+        IKitHud? hud = World.Services.Get<IKitSession>()?.Hud;
         if (hud == null) return;
         bool display = _player == null || _player.AmmoDisplayEnabled;
         hud.AmmoObjStatus(display && weapon.IsFirearm);
@@ -395,16 +438,33 @@ public class KitWeapons : Component
         if (index >= 0 && index < Weapons.Count) Weapons[index].Owned = false;
     }
 
-    private void BuildStandardArsenal()
+    /// <summary>One weapon object per number, so list index and weapon number stay the same thing.</summary>
+    private void BuildArsenal()
     {
-        IReadOnlyList<WeaponStats> specs = WeaponStats.Standard;
-        for (int i = 0; i < specs.Count; i++)
+        Numbers ??= WeaponNumbers.Load(World);
+        if (Numbers == null)
         {
-            GameObject go = World.CreateGameObject($"Weapon {i} {specs[i].Name}", ViewRoot);
+            Log.Error($"No weapon list at '{WeaponNumbers.DefaultPath}': the player has no weapons");
+            return;
+        }
+        for (int i = 0; i < Numbers.Count; i++)
+        {
+            WeaponData? data = Numbers.Weapons[i];
+            GameObject go = World.CreateGameObject($"Weapon {i} {data?.Name}", ViewRoot);
             go.Transform.LocalPosition = ViewOffset;
             KitWeapon weapon = go.AddComponent<KitWeapon>();
-            specs[i].ApplyTo(weapon);
-            weapon.MuzzleFlash = KitWeaponModels.Build(World, go, specs[i].Kind);
+            if (data == null)
+            {
+                // A hole in the list still takes its number: empty hands, so the numbers after it keep their weapons.
+                Log.Error($"Weapon number {i} of '{Numbers.ResourcePath}' names no weapon");
+                weapon.DisplayName = "";
+                weapon.Kind = WeaponKind.Unarmed;
+            }
+            else
+            {
+                data.ApplyTo(weapon);
+            }
+            weapon.MuzzleFlash = KitWeaponModels.Build(World, go, data?.Model ?? weapon.Kind);
             Weapons.Add(weapon);
         }
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Sdk.OnScreenControls;
@@ -10,15 +9,13 @@ namespace Sdk.OnScreenControls;
 /// </summary>
 public sealed class VirtualInput
 {
-    private static readonly ConditionalWeakTable<World, VirtualInput> Inputs = new();
-
     private readonly World _world;
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);
 
     private VirtualInput(World world) => _world = world;
 
-    public static VirtualInput For(World world) => Inputs.GetValue(world, static w => new VirtualInput(w));
+    public static VirtualInput For(World world) => world.Services.GetOrAdd(static w => new VirtualInput(w), world);
 
     /// <summary>The button of that name, made on first use.</summary>
     public VirtualButton Button(string name)

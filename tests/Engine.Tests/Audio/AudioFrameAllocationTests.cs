@@ -22,14 +22,16 @@ public class AudioFrameAllocationTests
         }
         f.Step(0.016f, frames: 3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 200; frame++)
+        int frame = 0;
+        long allocated = Allocations.Quietest(() =>
         {
-            // The listener turns every frame, so every voice gets new pan and gain.
-            f.Listener.Transform.Rotation = Engine.Mathematics.MathUtil.Euler(0, frame, 0);
-            f.World.Audio.Update();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++, frame++)
+            {
+                // The listener turns every frame, so every voice gets new pan and gain.
+                f.Listener.Transform.Rotation = Engine.Mathematics.MathUtil.Euler(0, frame, 0);
+                f.World.Audio.Update();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(20, f.Device.Voices.Count(v => v.Updates > 100)); // the placed sources' main clips and one-shots

@@ -60,6 +60,17 @@ public sealed class LintTests : IDisposable
     }
 
     [Fact]
+    public void Content_without_a_build_order_is_an_error_since_the_game_would_start_nothing()
+    {
+        _content.Write("Scenes/Boot", "objects:\n  - name: Services\n");
+
+        ContentError error = Assert.Single(Lint());
+
+        Assert.Equal("content/Scenes/BuildOrder.yaml", error.File);
+        Assert.Contains("missing", error.Message);
+    }
+
+    [Fact]
     public void A_clash_in_the_type_table_is_the_lint_result()
     {
         var errors = ContentLint.Run(_content.Root, new[] { typeof(ContentTypeTableTests).Assembly });

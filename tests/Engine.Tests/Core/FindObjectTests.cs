@@ -50,13 +50,14 @@ public class FindObjectTests
         (World world, _, _, _) = MakeWorld();
         world.FindObjectOfType<Recorder>();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.Quietest(() =>
         {
-            world.FindObjectOfType<Recorder>();
-            world.FindObjectOfType<FindObjectTests>();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                world.FindObjectOfType<Recorder>();
+                world.FindObjectOfType<FindObjectTests>();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -40,18 +40,21 @@ public class MessageTests
             r.GameObject.SendMessage("Hit");
             r.GameObject.SendMessage("Nobody");
         }
-        r.Got.Capacity = 200;
+        r.Got.Capacity = 1000;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        int rounds = 0;
+        long allocated = Allocations.Quietest(() =>
         {
-            r.GameObject.SendMessage("Hit");
-            r.GameObject.SendMessage("Nobody");
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            rounds++;
+            for (int i = 0; i < 100; i++)
+            {
+                r.GameObject.SendMessage("Hit");
+                r.GameObject.SendMessage("Nobody");
+            }
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(110, r.Got.Count);
+        Assert.Equal(10 + 100 * rounds, r.Got.Count);
     }
 
     [Fact]

@@ -203,6 +203,30 @@ public sealed class TriggerTests
         Assert.Equal(["Enter2D:Coin", "Exit2D:Coin"], playerCalls.Calls);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 40f, true)]
+    [InlineData(1f, 0f, 40f, true)]
+    [InlineData(1f, 1.2f, 40f, false)]
+    [InlineData(1f, 1.2f, 1.0f, true)]
+    [InlineData(1f, 1.2f, -1.05f, true)]
+    [InlineData(1f, 1.2f, 1.2f, false)]
+    public void Pickups_with_depth_bands_meet_only_when_the_bands_overlap(float coinDepth, float playerDepth, float coinZ, bool meets)
+    {
+        using var world = new World();
+        CharacterController cc = PhysicsScene.Character(world, Vector3.Zero);
+        cc.GameObject.AddComponent<CircleCollider2D>().Depth = playerDepth;
+        var playerCalls = cc.GameObject.AddComponent<TriggerRecorder>();
+        GameObject coin = world.CreateGameObject("Coin");
+        coin.Transform.Position = new Vector3(0, 0, coinZ);
+        var circle = coin.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Depth = coinDepth;
+
+        world.StepFrames(2, Dt);
+
+        Assert.Equal(meets ? ["Enter2D:Coin"] : Array.Empty<string>(), playerCalls.Calls);
+    }
+
     [Fact]
     public void A_destroyed_pickup_reports_nothing_more_in_2D()
     {

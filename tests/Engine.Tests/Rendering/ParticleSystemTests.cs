@@ -145,15 +145,10 @@ public class ParticleSystemTests
             p.MaxParticles = 100;
         });
         for (int i = 0; i < 200; i++) ps.Simulate(1f / 60f);
-        // The runtime may allocate once on this thread while it recompiles a hot loop; an allocation
-        // made by the simulation itself shows up in every round, so the quietest round must be zero.
-        long quietest = long.MaxValue;
-        for (int round = 0; round < 3 && quietest != 0; round++)
+        long quietest = Allocations.Quietest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 300; i++) ps.Simulate(1f / 60f);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, quietest);
     }
 }

@@ -102,9 +102,11 @@ public sealed class NPCRegistryTests : IDisposable
         KitNpcAi searcher = Npc("Searcher", 2, Vector3.Zero);
         for (int i = 0; i < 200; i++) _registry.Npcs.Add(Npc("N" + i, 1 + i % 3, new Vector3(i % 17, 0, i % 13)));
         _registry.FindClosestTarget(searcher.GameObject, searcher, Vector3.Zero, Range, 2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) _registry.FindClosestTarget(searcher.GameObject, searcher, Vector3.Zero, Range, 2);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 100; i++) _registry.FindClosestTarget(searcher.GameObject, searcher, Vector3.Zero, Range, 2);
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

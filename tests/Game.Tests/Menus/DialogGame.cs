@@ -29,7 +29,7 @@ public sealed class DialogGame : IDisposable
             });
         }
         profile?.Invoke(Game.DefaultProfile);
-        new ContentResourceSource(RepoPaths.Content, _types ??= new ContentTypeTable(ContentGame.GameAssemblies())).Attach(Game.World);
+        new ContentResourceSource(RepoPaths.Content, _types ??= new ContentTypeTable(GameAssemblies.All)).Attach(Game.World);
         Game.BootToMenu();
         Game.Sound.audioo!.Stop();
     }

@@ -19,9 +19,9 @@ public sealed class LevelSelectionTests
         for (int i = 0; i < 4; i++) p.gameMode[1].levelUnlocked![i] = true;
     }
 
-    private static MenuRig OpenLevels(int mode = 0, int buttons = MenuRig.LevelCount, int first = 0, Action<Prefs>? profile = null)
+    private static MenuRig OpenLevels(int mode = 0, int buttons = MenuRig.LevelCount, int first = 0, Action<Prefs>? profile = null, int built = MenuRig.LevelCount)
     {
-        var rig = new MenuRig(buttons, first, profile ?? TwoModes);
+        var rig = new MenuRig(buttons, first, profile ?? TwoModes, builtLevels: built);
         rig.Main.OnPress_Next();
         rig.Modes.OnPress_Mode(mode);
         rig.Game.Step();
@@ -43,6 +43,30 @@ public sealed class LevelSelectionTests
         Assert.Equal(Green, rig.Chapters[0].GetComponent<Image>()!.Color);
         Assert.True(rig.NextButton.Interactable);
         Assert.True(rig.LevelButtons[0].GameObject.GetComponent<ShineEffect>()!.IsPlaying);
+    }
+
+    // Levels built, level pressed (mode 1 has levels 0-3 open) -> lock shown, "Coming soon" shown, next usable.
+    [Theory]
+    [InlineData(2, 1, false, false, true)]
+    [InlineData(2, 2, true, true, false)]
+    [InlineData(2, 3, true, true, false)]
+    [InlineData(12, 3, false, false, true)]
+    [InlineData(12, 5, true, false, false)]
+    public void A_level_that_is_not_built_is_locked_says_coming_soon_and_cannot_be_started(int built, int level, bool locked, bool comingSoon, bool startable)
+    {
+        using MenuRig rig = OpenLevels(mode: 1, built: built);
+        LevelSelectionLevelBtnHandler button = rig.LevelButtons[level];
+
+        if (locked) rig.LockButtons[level].Press_LevelLockButton();
+        else button.Press_LevelButton();
+        rig.Levels.LoadnextScene();
+        rig.Game.Step(3);
+
+        Assert.Equal(locked, button.lockObj!.ActiveSelf);
+        Assert.Equal(comingSoon, button.comingSoonObj!.ActiveSelf);
+        Assert.Equal(comingSoon ? "Coming soon" : "", button.comingSoonTxt!.Value);
+        Assert.Equal(startable, rig.NextButton.Interactable);
+        Assert.Equal(startable, rig.Game.World.Scenes.IsLoading || rig.Game.ActiveScene.BuildIndex == 2);
     }
 
     [Fact]

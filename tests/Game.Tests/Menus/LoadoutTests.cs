@@ -124,13 +124,31 @@ public sealed class LoadoutTests
         Assert.Equal(MenuRig.WeaponNumbers[7], rig.Profile.lastSelectedPrimaryWeapon);
     }
 
+    [Theory]
+    [InlineData(false, 0, 4)]
+    [InlineData(false, 7, 5)]
+    [InlineData(true, 6, 2)]
+    public void Weapon_numbers_left_out_of_the_scene_come_from_the_weapons_the_records_name(bool secondary, int entry, int weapon)
+    {
+        using var rig = new MenuRig(profile: p => Array.Fill(p.playerObjectBought!, true), numbersFromRecords: true);
+        rig.Handler.GunSelection();
+        rig.Game.Step();
+        if (secondary) rig.Loadout.OnPress_SecondaryWeapons();
+        rig.Loadout.OnPress_SelectWeapon(entry);
+        rig.Loadout.OnPress_Play();
+
+        Assert.Equal(MenuRig.WeaponNumbers, rig.Loadout.weaponPlayerIndex);
+        Assert.Equal(weapon, secondary ? rig.Profile.lastSelectedSecondaryWeapon : rig.Profile.lastSelectedPrimaryWeapon);
+    }
+
     [Fact]
     public void An_entry_not_bought_is_never_equipped()
     {
         using MenuRig rig = OpenLoadout();
+        int equipped = rig.Profile.lastSelectedPrimaryWeapon;
         rig.Loadout.OnPress_SelectWeapon(2);
         rig.Loadout.OnPress_Play();
-        Assert.Equal(0, rig.Profile.lastSelectedPrimaryWeapon);
+        Assert.Equal(equipped, rig.Profile.lastSelectedPrimaryWeapon);
         Assert.False(rig.PlayButton.ActiveSelf);
     }
 

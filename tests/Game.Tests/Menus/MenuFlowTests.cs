@@ -151,6 +151,32 @@ public sealed class MenuFlowTests
         Assert.Equal(1, rig.Game.ActiveScene.BuildIndex);
     }
 
+    // Scene index on the card (the code game builds 0, 1, 2 and 8) -> whether it reads "Coming soon" and loads.
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    [InlineData(30, true)]
+    public void A_location_card_without_a_scene_reads_coming_soon_and_its_press_loads_nothing(int scene, bool comingSoon)
+    {
+        using var rig = new MenuRig();
+        GameObject card = rig.World.CreateDormantObject("Card", rig.TdmPanel.Transform);
+        var location = card.AddComponent<TdmLocationCard>();
+        location.sceneIndex = scene;
+        location.comingSoonObj = rig.World.CreateDormantObject("Soon", card.Transform);
+        location.readyObj = rig.World.CreateDormantObject("Ready", card.Transform);
+        rig.World.GoLive(card);
+        rig.Main.OnPress_TDM();
+        rig.Game.Step();
+
+        Assert.Equal(comingSoon, location.comingSoonObj.ActiveSelf);
+        Assert.Equal(!comingSoon, location.readyObj.ActiveSelf);
+        location.Press_Location();
+        rig.Game.Step();
+        Assert.Equal(comingSoon ? new[] { TdmMenu.ComingSoonMessage } : Array.Empty<string>(), rig.Popups());
+        if (!comingSoon) Assert.True(rig.Game.StepUntil(() => rig.Game.ActiveScene.BuildIndex == scene));
+        else Assert.Equal(1, rig.Game.ActiveScene.BuildIndex);
+    }
+
     [Fact]
     public void Without_a_main_menu_the_controller_reports_it_and_shows_nothing()
     {

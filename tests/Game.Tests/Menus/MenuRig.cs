@@ -21,11 +21,15 @@ public sealed class MenuRig : IDisposable
     public static readonly int[] Prices = { 0, 1200, 1800, 3500, 5000, 0, 800, 2000, 2800, 4200 };
 
     private readonly Scene _scene;
+    private readonly bool _numbersFromRecords;
 
     /// <param name="levelButtons">How many level buttons the level panel has (numbered from <paramref name="firstLevel"/>).</param>
     /// <param name="sounds">The click clips the sound manager carries; the others stay empty.</param>
-    public MenuRig(int levelButtons = LevelCount, int firstLevel = 0, Action<Prefs>? profile = null, string[]? sounds = null, int listPanels = 3)
+    /// <param name="numbersFromRecords">Leave the panel's weapon numbers unset: the records name the game's weapons instead.</param>
+    /// <param name="builtLevels">Levels 0 to this - 1 have a template; the others are not built yet.</param>
+    public MenuRig(int levelButtons = LevelCount, int firstLevel = 0, Action<Prefs>? profile = null, string[]? sounds = null, int listPanels = 3, bool numbersFromRecords = false, int builtLevels = LevelCount)
     {
+        _numbersFromRecords = numbersFromRecords;
         Game = new CodeGame();
         profile?.Invoke(Game.DefaultProfile);
         Game.ConfigureServices(s => ConfigureSounds(s.GetComponent<SoundManager>()!, sounds ?? AllSounds));
@@ -38,12 +42,20 @@ public sealed class MenuRig : IDisposable
         for (int i = 0; i < LevelCount; i++)
         {
             Game.World.Resources.Register(LevelPaths.Data(i), new LevelData { MyMultilineString = "Briefing " + i });
+            if (i < builtLevels) Game.Register(LevelPaths.Template(i));
         }
         for (int i = 0; i < EntryCount; i++)
         {
             Game.Register(LoadoutPaths.Model(i));
-            Game.World.Resources.Register(LoadoutPaths.Data(i), new PlayerObjData { name = "Gun " + i, price = Prices[i], specs = new[] { 0.1f * i, 0.5f } });
+            Game.World.Resources.Register(LoadoutPaths.Data(i), new PlayerObjData
+            {
+                name = "Gun " + i,
+                price = Prices[i],
+                specs = new[] { 0.1f * i, 0.5f },
+                weapon = numbersFromRecords ? RepoContent.WeaponNumbers.At(WeaponNumbers[i]) : null,
+            });
         }
+        if (numbersFromRecords) RepoContent.AddWeapons(Game.World);
         Game.BootToMenu();
         _scene = Game.ActiveScene;
         Build(levelButtons, firstLevel, listPanels);
@@ -181,6 +193,8 @@ public sealed class MenuRig : IDisposable
             var handler = button.AddComponent<LevelSelectionLevelBtnHandler>();
             handler.lockObj = lockObj;
             handler.buttonTxt = MakeText("Caption", button);
+            handler.comingSoonObj = Make("ComingSoon", lockObj);
+            handler.comingSoonTxt = MakeText("ComingSoonCaption", lockObj);
             var lockHandler = lockObj.AddComponent<LevelSelectionLevelBtnHandler>();
             lockHandler.lockObj = lockObj;
             LevelButtons.Add(handler);
@@ -221,7 +235,7 @@ public sealed class MenuRig : IDisposable
         Loadout.SecondaryGuns = SecondaryGuns = Make("SecondaryGuns", LoadoutPanel);
         SpecBars = new[] { Make("Spec0", LoadoutPanel).AddComponent<Image>(), Make("Spec1", LoadoutPanel).AddComponent<Image>() };
         Loadout.specs = SpecBars;
-        Loadout.weaponPlayerIndex = WeaponNumbers;
+        if (!_numbersFromRecords) Loadout.weaponPlayerIndex = WeaponNumbers;
         for (int i = 0; i < EntryCount; i++) EntryMarks.Add(Make("Mark" + i, LoadoutPanel));
         Loadout.entryMarks = EntryMarks.ToArray();
         GameObject spawn = World.CreateDormantObject("SpawnPoint", null, _scene);

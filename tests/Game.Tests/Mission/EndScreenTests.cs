@@ -47,6 +47,7 @@ public sealed class EndScreenTests : IDisposable
     public void Completing_the_highest_unlocked_level_unlocks_the_next_and_the_last_level_or_a_tutorial_hides_next(
         int level, int unlockedBefore, bool tutorial, int unlockedAfter, bool nextShown)
     {
+        _scene.BuildLevels(12);
         Profile.lastSelectedMode = 1;
         Profile.lastSelectedLevel = level;
         for (int i = 0; i < 12; i++) Profile.gameMode![1].levelUnlocked![i] = i < unlockedBefore;
@@ -59,6 +60,23 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(0, Profile.gameMode[0].GetLastUnlockedLevel());
         Assert.Equal(nextShown, screen.nextButton!.ActiveSelf);
         Assert.Equal(0, _scene.Game.GameManager.lastCheckpointVal);
+    }
+
+    // Levels built, level completed -> whether next shows; the next level is unlocked either way.
+    [Theory]
+    [InlineData(2, 1, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(1, 0, false)]
+    public void Next_shows_only_when_the_next_level_is_built(int built, int level, bool nextShown)
+    {
+        _scene.BuildLevels(built);
+        Profile.lastSelectedLevel = level;
+        for (int i = 0; i < 12; i++) Profile.gameMode![0].levelUnlocked![i] = i <= level;
+
+        LevelCompleteListner screen = Complete();
+
+        Assert.Equal(nextShown, screen.nextButton!.ActiveSelf);
+        Assert.True(Profile.gameMode![0].levelUnlocked![level + 1]);
     }
 
     // Seconds, kills, level, tutorial -> the texts and the coins paid.

@@ -78,6 +78,41 @@ public sealed class KitSeamTests : IDisposable
         Assert.Equal(primary, s.Weapons.CurrentIndex);
     }
 
+    // A level names its weapons by file; the number behind a name comes from the weapon list.
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(11, 1)]
+    [InlineData(3, 3)]
+    public void Level_weapons_named_by_file_stand_for_their_numbers(int primary, int secondary)
+    {
+        MissionScene s = Scene();
+        LevelHandler handler = s.World.CreateGameObject("Level", s.Loader!.Transform).AddComponent<LevelHandler>();
+        handler.primaryWeaponData = RepoContent.WeaponNumbers.At(primary);
+        handler.secondaryWeaponData = RepoContent.WeaponNumbers.At(secondary);
+
+        handler.GetLevelWeapons();
+        s.StepSeconds(1f);
+
+        Assert.Equal((primary, secondary), (handler.primaryWeapon, handler.secondayWeapon));
+        Assert.Equal(primary, s.Weapons!.CurrentIndex);
+        Assert.True(s.Weapons.Weapons[secondary].Owned);
+    }
+
+    [Fact]
+    public void A_named_weapon_missing_from_the_weapon_list_leaves_the_level_number_with_an_error_line()
+    {
+        MissionScene s = Scene();
+        LevelHandler handler = s.World.CreateGameObject("Level", s.Loader!.Transform).AddComponent<LevelHandler>();
+        handler.primaryWeapon = 5;
+        handler.primaryWeaponData = new Kit.Weapons.WeaponData { Name = "Stray" };
+
+        handler.GetLevelWeapons();
+        s.StepSeconds(1f);
+
+        Assert.Equal(5, s.Weapons!.CurrentIndex);
+        Assert.True(s.World.Log.Contains("Weapon 'Stray' has no number in the weapon list"));
+    }
+
     [Fact]
     public void The_level_handlers_respawn_heals_a_wounded_player_and_keeps_the_facing()
     {

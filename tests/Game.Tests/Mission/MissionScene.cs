@@ -89,7 +89,10 @@ public sealed class MissionScene : IDisposable
         camera.AddComponent<Engine.Rendering.Camera>();
         camera.AddComponent<KitCamera>();
         Session.playerLook = camera.AddComponent<SmoothMouseLook>();
-        Weapons = World.CreateGameObject("Weapons", camera.Transform).AddComponent<KitWeapons>();
+        GameObject weapons = World.CreateDormantObject("Weapons", camera.Transform);
+        weapons.AddComponent<KitWeapons>().Numbers = RepoContent.WeaponNumbers;
+        World.GoLive(weapons);
+        Weapons = weapons.GetComponent<KitWeapons>();
         Walker.CameraRoot = cameraRoot.Transform;
         Walker.View = camera.Transform;
         View = camera.Transform;
@@ -136,6 +139,12 @@ public sealed class MissionScene : IDisposable
         var data = new LevelData { completeByScore = completeByScore, requiredScore = requiredScore, isRaining = raining };
         World.Resources.Register(LevelPaths.Data(level), data);
         return data;
+    }
+
+    /// <summary>Empty templates for levels 0 to <paramref name="count"/> - 1: the levels that are built.</summary>
+    public void BuildLevels(int count)
+    {
+        for (int level = 0; level < count; level++) Game.Register(LevelPaths.Template(level));
     }
 
     public void Dispose() => Game.Dispose();

@@ -1,3 +1,4 @@
+using Kit.Seams;
 using Engine.Core;
 using Game.Tests.Support;
 
@@ -132,7 +133,7 @@ public sealed class SessionTests : IDisposable
         _scene.Session.GameObject.SetActive(true);
         Assert.Same(_scene.Session, Toolbox.gameplayScript);
         Assert.False(GameplayScript.isPaused);
-        Assert.Same(_scene.Session, Kit.Seams.KitServices.Session(_scene.World));
+        Assert.Same(_scene.Session, _scene.World.Services.Get<IKitSession>());
         _scene.Step();
         Assert.Equal(0, _scene.Session.gameplayTime_Seconds);
         Assert.True(_scene.World.Log.Contains("Request Ad. Type = INTERSTITIAL"));

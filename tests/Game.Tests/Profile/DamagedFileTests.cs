@@ -17,12 +17,12 @@ public class DamagedFileTests
         return ProfileFile.ToBytes(p);
     }
 
-    private static void AssertSetAsideAndStartedOnTheDefault(TempDataDirectory dir, DB db, byte[] original, string what)
+    private static void AssertSetAsideAndStartedOnTheDefault(TempDirectory dir, DB db, byte[] original, string what)
     {
         Assert.True(ProfileText.Dump(Prefs.CreateDefault()) == ProfileText.Dump(db.prefs), what + ": not the default profile");
         Assert.True(File.Exists(Path.Combine(dir.Path, SetAsideName)), what + ": not set aside; files: " + string.Join(", ", dir.Files()));
         Assert.True(original.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(dir.Path, SetAsideName))), what + ": set-aside bytes differ");
-        Assert.False(File.Exists(dir.ProfilePath), what + ": the damaged file is still in the way");
+        Assert.False(File.Exists(dir.File("file")), what + ": the damaged file is still in the way");
         Assert.True(db.Logged("is not a readable profile"), what + ": nothing logged");
     }
 
@@ -81,12 +81,30 @@ public class DamagedFileTests
     public void A_damaged_file_is_set_aside_whole_logged_and_the_game_starts_on_the_default(string what)
     {
         byte[] damaged = Damaged(what);
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, damaged);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), damaged);
 
         DB db = ProfileBoot.Start(dir.Path);
 
         AssertSetAsideAndStartedOnTheDefault(dir, db, damaged, what);
+    }
+
+    // One changed byte that the stream decoder lets through: a member reference to an object the
+    // stream does not hold only fails when the member is read.
+    [Theory]
+    [MemberData(nameof(ProfileFixtures.DamagedCases), MemberType = typeof(ProfileFixtures))]
+    public void A_file_that_decodes_but_fails_when_a_member_is_read_is_set_aside_like_any_other(string name)
+    {
+        byte[] damaged = ProfileFixtures.DamagedBytes(name);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), damaged);
+
+        DB db = ProfileBoot.Start(dir.Path);
+
+        AssertSetAsideAndStartedOnTheDefault(dir, db, damaged, name);
+        Assert.Equal(ProfileLoadOutcome.SetAside, db.LastLoad!.Outcome);
+        Assert.True(db.Save_Binary_Prefs());
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.Path, SetAsideName)));
     }
 
     [Fact]
@@ -95,9 +113,9 @@ public class DamagedFileTests
         byte[] good = SavedProgress();
         for (int length = 0; length < good.Length; length++)
         {
-            using var dir = new TempDataDirectory();
+            using var dir = new TempDirectory();
             byte[] cut = good[..length];
-            File.WriteAllBytes(dir.ProfilePath, cut);
+            File.WriteAllBytes(dir.File("file"), cut);
 
             DB db = ProfileBoot.Start(dir.Path);
 
@@ -112,17 +130,17 @@ public class DamagedFileTests
         int setAside = 0;
         for (int at = 0; at < good.Length; at++)
         {
-            using var dir = new TempDataDirectory();
+            using var dir = new TempDirectory();
             byte[] flipped = (byte[])good.Clone();
             flipped[at] ^= 0xFF;
-            File.WriteAllBytes(dir.ProfilePath, flipped);
+            File.WriteAllBytes(dir.File("file"), flipped);
 
             DB db = ProfileBoot.Start(dir.Path);
 
-            if (File.Exists(dir.ProfilePath))
+            if (File.Exists(dir.File("file")))
             {
                 // Read as a (different) profile: the file stays where it was, untouched.
-                Assert.True(flipped.AsSpan().SequenceEqual(File.ReadAllBytes(dir.ProfilePath)), $"flip at {at}: file changed");
+                Assert.True(flipped.AsSpan().SequenceEqual(File.ReadAllBytes(dir.File("file"))), $"flip at {at}: file changed");
                 Assert.Single(dir.Files());
             }
             else
@@ -138,25 +156,25 @@ public class DamagedFileTests
     [Fact]
     public void The_next_save_writes_a_new_file_and_leaves_the_set_aside_one_alone()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         byte[] damaged = [0, 1, 2, 3];
-        File.WriteAllBytes(dir.ProfilePath, damaged);
+        File.WriteAllBytes(dir.File("file"), damaged);
         DB db = ProfileBoot.Start(dir.Path);
         db.prefs.goldCoins = 40;
 
         Assert.True(db.Save_Binary_Prefs());
 
-        Assert.Equal(40, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
+        Assert.Equal(40, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir.Path, SetAsideName)));
     }
 
     [Fact]
     public void A_second_damaged_file_in_the_same_second_gets_a_name_of_its_own()
     {
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, [1]);
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), [1]);
         ProfileBoot.Start(dir.Path);
-        File.WriteAllBytes(dir.ProfilePath, [2]);
+        File.WriteAllBytes(dir.File("file"), [2]);
 
         ProfileBoot.Start(dir.Path);
 
@@ -167,11 +185,11 @@ public class DamagedFileTests
     [Fact]
     public void A_file_that_can_be_neither_read_nor_moved_is_left_alone_and_never_saved_over()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         byte[] original = SavedProgress();
-        File.WriteAllBytes(dir.ProfilePath, original);
+        File.WriteAllBytes(dir.File("file"), original);
         var log = new Logger { WriteToConsole = false };
-        var store = new ProfileStore(dir.ProfilePath, log, new FaultyFileSystem { FailRead = true, FailMove = true }, new FixedClock());
+        var store = new ProfileStore(dir.File("file"), log, new FaultyFileSystem { FailRead = true, FailMove = true }, new FixedClock());
 
         ProfileLoadResult result = store.Load();
         bool saved = store.Save(Prefs.CreateDefault());
@@ -179,7 +197,7 @@ public class DamagedFileTests
         Assert.Equal(ProfileLoadOutcome.Unreadable, result.Outcome);
         Assert.True(store.SavingBlocked);
         Assert.False(saved);
-        Assert.Equal(original, File.ReadAllBytes(dir.ProfilePath));
+        Assert.Equal(original, File.ReadAllBytes(dir.File("file")));
         Assert.True(log.Contains("will not save over it"));
         Assert.True(log.Contains("Profile not saved"));
     }
@@ -187,11 +205,11 @@ public class DamagedFileTests
     [Fact]
     public void A_file_that_cannot_be_read_is_moved_aside_like_a_damaged_one()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         byte[] original = SavedProgress();
-        File.WriteAllBytes(dir.ProfilePath, original);
+        File.WriteAllBytes(dir.File("file"), original);
         var log = new Logger { WriteToConsole = false };
-        var store = new ProfileStore(dir.ProfilePath, log, new FaultyFileSystem { FailRead = true }, new FixedClock());
+        var store = new ProfileStore(dir.File("file"), log, new FaultyFileSystem { FailRead = true }, new FixedClock());
 
         ProfileLoadResult result = store.Load();
 

@@ -19,9 +19,7 @@ public sealed class FaultyFileSystem : IProfileFileSystem
 
     public bool FileExists(string path) => _disk.FileExists(path);
 
-    public long FileLength(string path) => _disk.FileLength(path);
-
-    public byte[] ReadAllBytes(string path) => FailRead ? throw new IOException("Input/output error") : _disk.ReadAllBytes(path);
+    public byte[] ReadAtMost(string path, int maxBytes) => FailRead ? throw new IOException("Input/output error") : _disk.ReadAtMost(path, maxBytes);
 
     public void CreateDirectory(string path)
     {

@@ -20,14 +20,14 @@ public class MigrationTests
     [InlineData("file lacks the loadout", "1000/0000|10001", "1100/0000|-", "1100/0000|10001")]
     public void A_saved_profile_keeps_every_saved_entry_and_takes_the_default_for_the_rest(string what, string shipped, string saved, string expected)
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         byte[] file = ProfileFile.ToBytes(TableNotation.Profile(saved, p =>
         {
             p.goldCoins = 99;
             p.firstRun = false;
             p.lastSelectedLevel = 3;
         }));
-        File.WriteAllBytes(dir.ProfilePath, file);
+        File.WriteAllBytes(dir.File("file"), file);
         Prefs shippedDefault = TableNotation.Profile(shipped, p => p.goldCoins = 1000);
         string shippedBefore = ProfileText.Dump(shippedDefault);
 
@@ -38,7 +38,7 @@ public class MigrationTests
         Assert.False(db.prefs.firstRun);
         Assert.Equal(3, db.prefs.lastSelectedLevel);
         Assert.Equal(shippedBefore, ProfileText.Dump(shippedDefault));
-        Assert.Equal(file, File.ReadAllBytes(dir.ProfilePath));
+        Assert.Equal(file, File.ReadAllBytes(dir.File("file")));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class MigrationTests
     [InlineData("none|1", "none|1", true)]
     public void Array_structure_check_compares_only_the_unlock_tables(string shipped, string saved, bool same)
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         DB db = ProfileBoot.Start(dir.Path, TableNotation.Profile(shipped));
 
         Assert.Equal(same, db.isArrayStructureSame(TableNotation.Profile(saved)));
@@ -63,7 +63,7 @@ public class MigrationTests
     [InlineData("none|1", "no mode table")]
     public void A_missing_table_in_the_structure_check_is_logged(string saved, string reason)
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         DB db = ProfileBoot.Start(dir.Path, TableNotation.Profile("1000/0000;1000/0000|1"));
 
         Assert.False(db.isArrayStructureSame(TableNotation.Profile(saved)));
@@ -74,12 +74,12 @@ public class MigrationTests
     [Fact]
     public void The_migrated_profile_reaches_the_file_at_the_next_save()
     {
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, ProfileFile.ToBytes(TableNotation.Profile("11/32|1")));
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), ProfileFile.ToBytes(TableNotation.Profile("11/32|1")));
         DB db = ProfileBoot.Start(dir.Path, TableNotation.Profile("1000/0000;1000/0000|10001"));
 
         Assert.True(db.Save_Binary_Prefs());
 
-        Assert.Equal("1100/3200;1000/0000|10001", TableNotation.Of(ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath))));
+        Assert.Equal("1100/3200;1000/0000|10001", TableNotation.Of(ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file")))));
     }
 }

@@ -1,3 +1,4 @@
+using Kit.Weapons;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -6,10 +7,12 @@ namespace Game.Tests.Profile;
 /// <summary>Brings up a services object with a configured <see cref="DB"/>, the way the boot scene does.</summary>
 internal static class ProfileBoot
 {
-    public static DB Start(string dataPath, Prefs? configuredDefault = null, TimeProvider? clock = null)
+    /// <param name="weapons">When set, the game's weapon list has this many weapon numbers.</param>
+    public static DB Start(string dataPath, Prefs? configuredDefault = null, TimeProvider? clock = null, int? weapons = null)
     {
         var world = new World(log: new Logger { WriteToConsole = false });
         world.App.PersistentDataPath = dataPath;
+        if (weapons is int n) world.Resources.Register(WeaponNumbers.DefaultPath, new WeaponNumbers { Weapons = new WeaponData?[n] });
         GameObject services = world.CreateDormantObject("Services", null);
         DB db = services.AddComponent<DB>();
         if (configuredDefault != null) db.prefs = configuredDefault;

@@ -59,8 +59,9 @@ public class ProfileRecordTests
             Assert.Single(m.levelUnlocked, true);
         }
         Assert.Equal(new[] { true, false, false, false, false, true, false, false, false, false }, d.playerObjectBought);
-        Assert.True(d.playerObjectBought![d.lastSelectedPrimaryWeapon]);
-        Assert.True(d.playerObjectBought[d.lastSelectedSecondaryWeapon]);
+        // Weapon numbers of the owned items 0 and 5; the content tests check them against the weapon list.
+        Assert.Equal((4, 1), (d.lastSelectedPrimaryWeapon, d.lastSelectedSecondaryWeapon));
+        Assert.True(d.inputSensitivity > 0f);
         Assert.False(d.mode2Unlocked);
         Assert.True(d.firstRun);
         Assert.Equal(0, d.goldCoins);

@@ -15,7 +15,7 @@ public class ProfileStoreTests
     [Fact]
     public void The_profile_file_is_the_data_directory_followed_by_slash_file()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         DB db = ProfileBoot.Start(dir.Path);
         Assert.Equal(dir.Path + "/file", db.Get_FilePath());
     }
@@ -23,7 +23,7 @@ public class ProfileStoreTests
     [Fact]
     public void First_start_writes_the_default_profile_at_once_creating_the_data_directory()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         string data = Path.Combine(dir.Path, "not", "yet", "there");
         Prefs configured = WithCoins(150);
 
@@ -37,7 +37,7 @@ public class ProfileStoreTests
     [Fact]
     public void A_store_configured_without_a_default_profile_falls_back_to_the_built_in_one()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         var world = new Engine.Core.World(log: new Logger { WriteToConsole = false });
         world.App.PersistentDataPath = dir.Path;
         Engine.Core.GameObject services = world.CreateDormantObject("Services", null);
@@ -48,14 +48,14 @@ public class ProfileStoreTests
 
         Assert.Equal(ProfileText.Dump(Prefs.CreateDefault()), ProfileText.Dump(db.prefs));
         Assert.True(db.Logged("no default profile configured"));
-        Assert.True(File.Exists(dir.ProfilePath));
+        Assert.True(File.Exists(dir.File("file")));
     }
 
     [Fact]
     public void A_later_start_plays_with_the_saved_profile()
     {
-        using var dir = new TempDataDirectory();
-        File.WriteAllBytes(dir.ProfilePath, ProfileFile.ToBytes(WithCoins(777)));
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("file"), ProfileFile.ToBytes(WithCoins(777)));
 
         DB db = ProfileBoot.Start(dir.Path);
 
@@ -65,25 +65,25 @@ public class ProfileStoreTests
     [Fact]
     public void Changes_reach_the_file_only_when_saved()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         DB db = ProfileBoot.Start(dir.Path);
         db.prefs.goldCoins = 321;
 
-        Assert.Equal(0, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
+        Assert.Equal(0, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
         Assert.True(db.Save_Binary_Prefs());
-        Assert.Equal(321, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
+        Assert.Equal(321, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
     }
 
     [Fact]
     public void A_save_goes_through_a_side_file_that_does_not_outlive_it()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         var fs = new FaultyFileSystem();
-        var store = new ProfileStore(dir.ProfilePath, new Logger { WriteToConsole = false }, fs);
+        var store = new ProfileStore(dir.File("file"), new Logger { WriteToConsole = false }, fs);
 
         Assert.True(store.Save(WithCoins(5)));
 
-        Assert.Equal(new[] { dir.ProfilePath + ".saving" }, fs.Written);
+        Assert.Equal(new[] { dir.File("file") + ".saving" }, fs.Written);
         Assert.Equal(new[] { "file" }, dir.Files());
     }
 
@@ -99,16 +99,16 @@ public class ProfileStoreTests
     [MemberData(nameof(FailingSaves))]
     public void A_failed_save_keeps_the_old_file_intact_logs_and_leaves_no_side_file(string what, FaultyFileSystem fs)
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         byte[] old = ProfileFile.ToBytes(WithCoins(10));
-        File.WriteAllBytes(dir.ProfilePath, old);
+        File.WriteAllBytes(dir.File("file"), old);
         var log = new Logger { WriteToConsole = false };
-        var store = new ProfileStore(dir.ProfilePath, log, fs);
+        var store = new ProfileStore(dir.File("file"), log, fs);
 
         bool saved = store.Save(WithCoins(20));
 
         Assert.False(saved, what);
-        Assert.Equal(old, File.ReadAllBytes(dir.ProfilePath));
+        Assert.Equal(old, File.ReadAllBytes(dir.File("file")));
         Assert.Equal(new[] { "file" }, dir.Files());
         Assert.True(log.Contains("Profile not saved"), what);
     }
@@ -116,7 +116,7 @@ public class ProfileStoreTests
     [Fact]
     public void A_data_directory_that_cannot_be_made_is_logged_and_the_game_goes_on_with_the_profile_in_memory()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         // A file where the directory should be: no user, root included, can make a directory through it.
         string blocker = Path.Combine(dir.Path, "blocker");
         File.WriteAllText(blocker, "");
@@ -135,9 +135,9 @@ public class ProfileStoreTests
     [Fact]
     public void A_save_that_failed_is_made_good_by_the_next_one()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         var fs = new FaultyFileSystem { DiskFullAfter = 50 };
-        var store = new ProfileStore(dir.ProfilePath, new Logger { WriteToConsole = false }, fs);
+        var store = new ProfileStore(dir.File("file"), new Logger { WriteToConsole = false }, fs);
         Prefs p = WithCoins(1);
 
         Assert.False(store.Save(p));
@@ -145,6 +145,6 @@ public class ProfileStoreTests
         p.goldCoins = 2;
         Assert.True(store.Save(p));
 
-        Assert.Equal(2, ProfileFile.FromBytes(File.ReadAllBytes(dir.ProfilePath)).goldCoins);
+        Assert.Equal(2, ProfileFile.FromBytes(File.ReadAllBytes(dir.File("file"))).goldCoins);
     }
 }

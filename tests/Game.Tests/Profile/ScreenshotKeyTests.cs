@@ -7,7 +7,7 @@ public class ScreenshotKeyTests
     [Fact]
     public void F1_captures_a_screenshot_named_with_the_local_time_in_the_screenshots_folder()
     {
-        using var dir = new TempDataDirectory();
+        using var dir = new TempDirectory();
         DB db = ProfileBoot.Start(dir.Path);
 
         db.World.Input.SetKey(Key.F1, true);

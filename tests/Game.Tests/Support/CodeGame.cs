@@ -11,7 +11,7 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class CodeGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     private readonly List<Action<GameObject>> _configureServices = new();
     private readonly TempDirectory _data = new();
@@ -88,7 +88,7 @@ public sealed class CodeGame : IDisposable
 
     public void Step(int frames = 1) => World.StepFrames(frames, Frame);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds, Frame);
 
     public bool StepUntil(Func<bool> condition, int maxFrames = 2000) => World.StepUntil(condition, maxFrames, Frame);
 

@@ -15,7 +15,7 @@ namespace Kit.Tests.Support;
 /// </summary>
 public sealed class KitScene
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Stepping.Frame;
 
     public KitScene(bool withPlayer = true, bool campaign = false, bool match = false, bool playerActive = true)
     {
@@ -27,7 +27,7 @@ public sealed class KitScene
             IsCampaignLevel = campaign,
         };
         if (match) Session.Match = Match = new FakeMatch(Log);
-        KitServices.SetSession(World, Session);
+        World.Services.Set<IKitSession>(Session);
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         if (withPlayer) BuildPlayer(playerActive);
     }
@@ -49,7 +49,7 @@ public sealed class KitScene
     public void Step(int frames = 1, float dt = Frame) => World.StepFrames(frames, dt);
 
     /// <summary>Steps until the time has passed, in frames of <paramref name="dt"/>.</summary>
-    public void StepSeconds(float seconds, float dt = Frame) => Step((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+    public void StepSeconds(float seconds, float dt = Frame) => World.StepSeconds(seconds, dt);
 
     public GameObject Box(string name, Vector3 position, Vector3 size, int layer = 0, string tag = "Untagged")
     {
@@ -83,7 +83,7 @@ public sealed class KitScene
         camera.AddComponent<Camera>();
         camera.AddComponent<KitCamera>();
         GameObject weapons = World.CreateDormantObject("Weapons", camera.Transform);
-        weapons.AddComponent<KitWeapons>();
+        weapons.AddComponent<KitWeapons>().Numbers = RepoContent.WeaponNumbers;
         // The game's rig starts hidden until the level places it.
         root.SetActive(active);
         World.GoLive(root);

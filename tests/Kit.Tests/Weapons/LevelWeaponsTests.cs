@@ -158,24 +158,30 @@ public sealed class LevelWeaponsTests
         Assert.True(scene.World.Log.Contains("Weapon number 40"));
     }
 
-    [Fact]
-    public void Switching_keys_pick_owned_weapons_in_list_order()
+    // Keys 1, 2 and 3 are the primary, the secondary and the knife, whatever their places in the list.
+    [Theory]
+    [InlineData(7, 2, Engine.Input.Key.Alpha1, 7)]
+    [InlineData(7, 2, Engine.Input.Key.Alpha2, 2)]
+    [InlineData(7, 2, Engine.Input.Key.Alpha3, 10)]
+    [InlineData(1, 9, Engine.Input.Key.Alpha1, 1)]
+    [InlineData(1, 9, Engine.Input.Key.Alpha2, 9)]
+    [InlineData(4, 4, Engine.Input.Key.Alpha2, 10)]
+    [InlineData(4, 4, Engine.Input.Key.Alpha3, 10)]
+    [InlineData(4, 2, Engine.Input.Key.Alpha4, 10)]
+    public void Number_keys_take_up_the_primary_the_secondary_and_the_knife(int primary, int secondary, Engine.Input.Key key, int expected)
     {
         var scene = new KitScene(campaign: true);
-        scene.Weapons.GetLevelWeapons(4, 2);
+        scene.Weapons.GetLevelWeapons(primary, secondary);
+        scene.StepSeconds(0.5f);
+        // Start from the knife so that a key that changes nothing shows as the knife still in hand.
+        scene.Weapons.SwitchTo(10);
         scene.StepSeconds(0.5f);
 
-        scene.World.Input.SetKey(Engine.Input.Key.Alpha1, true);
+        scene.World.Input.SetKey(key, true);
         scene.Step();
-        scene.World.Input.SetKey(Engine.Input.Key.Alpha1, false);
-        scene.StepSeconds(0.5f);
-        int afterKey1 = scene.Weapons.CurrentIndex;
-        scene.World.Input.SetKey(Engine.Input.Key.Alpha3, true);
-        scene.Step();
-        scene.World.Input.SetKey(Engine.Input.Key.Alpha3, false);
+        scene.World.Input.SetKey(key, false);
         scene.StepSeconds(0.5f);
 
-        Assert.Equal(2, afterKey1);
-        Assert.Equal(10, scene.Weapons.CurrentIndex);
+        Assert.Equal(expected, scene.Weapons.CurrentIndex);
     }
 }

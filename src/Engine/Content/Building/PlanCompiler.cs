@@ -1,5 +1,6 @@
 using Engine.Content.Binding;
 using Engine.Content.Model;
+using Engine.Content.Templating;
 using Engine.Core;
 
 namespace Engine.Content.Building;
@@ -12,6 +13,7 @@ namespace Engine.Content.Building;
 internal sealed class PlanCompiler
 {
     private readonly ContentFile _file;
+    private readonly ContentBody _body;
     private readonly ContentLibrary _library;
     private readonly ContentErrorList _errors = new();
     private readonly List<PlanNode> _nodes = new();
@@ -21,31 +23,36 @@ internal sealed class PlanCompiler
     private readonly List<(ComponentStep Step, ComponentEntry Entry, int Node, string Path)> _pendingComponents = new();
     private readonly List<(ObjectStep Step, ObjectEntry Entry)> _pendingOverrides = new();
 
-    private PlanCompiler(ContentFile file, ContentLibrary library)
+    private bool _overBudget;
+
+    private PlanCompiler(ContentFile file, ContentBody body, ContentLibrary library, string label, bool isTemplate)
     {
         _file = file;
+        _body = body;
         _library = library;
-        _shape = new PlanShape(_nodes, _roots);
-        _chain = ErrorChain.Of(file.ResourcePath);
+        _shape = new PlanShape(_nodes, _roots, isTemplate);
+        _chain = ErrorChain.Of(label);
     }
 
-    public static ContentPlan Compile(ContentFile file, bool isTemplate, ContentLibrary library) =>
-        new PlanCompiler(file, library).Run(isTemplate);
+    /// <param name="label">The file as the error chain shows it: its path, with the parameter values it was given.</param>
+    public static ContentPlan Compile(ContentFile file, ContentBody body, bool isTemplate, ContentLibrary library, string label) =>
+        new PlanCompiler(file, body, library, label, isTemplate).Run(isTemplate);
 
     private ContentPlan Run(bool isTemplate)
     {
         _errors.AddRange(_file.Errors);
+        foreach (ContentError e in _body.Errors) _errors.Add(e.Chain.Length == 0 ? e with { Chain = _chain.ToString() } : e);
         if (_file.Kind != ContentFileKind.Objects)
         {
             Error(1, "", isTemplate ? "this file is not a template (it has no 'objects:')" : "this file is not a scene (it has no 'objects:')");
         }
-        else if (isTemplate && _file.Objects.Count != 1 && _file.Errors.Count == 0)
+        else if (isTemplate && _body.Objects.Count != 1 && _file.Errors.Count == 0 && _body.Errors.Count == 0)
         {
-            Error(_file.Objects.Count > 1 ? _file.Objects[1].Line : 1, "", $"a template has exactly one root object; this one has {_file.Objects.Count}");
+            Error(_body.Objects.Count > 1 ? _body.Objects[1].Line : 1, "", $"a template has exactly one root object; this one has {_body.Objects.Count}");
         }
 
-        var roots = new List<ObjectStep>(_file.Objects.Count);
-        foreach (ObjectEntry entry in _file.Objects)
+        var roots = new List<ObjectStep>(_body.Objects.Count);
+        foreach (ObjectEntry entry in _body.Objects)
         {
             ObjectStep step = Expand(entry, -1, "");
             _roots.Add(step.Index);
@@ -57,7 +64,23 @@ internal sealed class PlanCompiler
             step.Fields = ValueCompiler.CompileFields(step.Type, entry.Fields, Scope(node), site);
         }
         foreach (var (step, entry) in _pendingOverrides) step.Overrides = CompileOverrides(step, entry);
-        return new ContentPlan(_file.ResourcePath, _file.DisplayPath, _nodes.ToArray(), roots.ToArray(), _errors.Errors.ToArray());
+        return new ContentPlan(_file.ResourcePath, _file.DisplayPath, _nodes.ToArray(), roots.ToArray(), WithoutEchoes());
+    }
+
+    /// <summary>A value whose "{...}" failed is left empty; the binding error that follows on its line says nothing new.</summary>
+    private ContentError[] WithoutEchoes()
+    {
+        if (_body.Errors.Count == 0) return _errors.Errors.ToArray();
+        var failed = new HashSet<(string, int)>();
+        foreach (ContentError e in _body.Errors) failed.Add((e.File, e.Line));
+        int own = _file.Errors.Count + _body.Errors.Count;
+        var kept = new List<ContentError>(_errors.Count);
+        for (int i = 0; i < _errors.Count; i++)
+        {
+            ContentError e = _errors.Errors[i];
+            if (i < own || !failed.Contains((e.File, e.Line))) kept.Add(e);
+        }
+        return kept.ToArray();
     }
 
     private ObjectStep Expand(ObjectEntry entry, int parent, string parentPath)
@@ -66,8 +89,14 @@ internal sealed class PlanCompiler
         ContentPlan? nested = entry.TemplatePath == null ? null : FindNested(entry, parentPath);
         string name = entry.Name ?? (nested != null ? nested.Nodes[0].Name : entry.TemplatePath is { } t ? LastSegment(t) : "?");
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        if (nested != null && !HasRoomFor(nested.Nodes.Length, entry.Line, path)) nested = null;
         if (nested != null) CopyNodes(nested, parent, name, path);
-        else _nodes.Add(new PlanNode(name, parent, path));
+        else
+        {
+            // The reader already caps plain entries per file; they still count towards the whole content.
+            _library.TakeObjects(1);
+            _nodes.Add(new PlanNode(name, parent, path));
+        }
         if (parent >= 0) _nodes[parent].Children.Add(index);
 
         var step = new ObjectStep(index, name, entry.Settings, nested);
@@ -95,12 +124,26 @@ internal sealed class PlanCompiler
         return step;
     }
 
+    /// <summary>False (reported once) when adding this many objects takes the file or the whole content past its budget.</summary>
+    private bool HasRoomFor(int count, int line, string path)
+    {
+        if (_overBudget) return false;
+        if (_nodes.Count + count <= ContentLibrary.MaxObjectsPerFile && _library.TakeObjects(count)) return true;
+        _overBudget = true;
+        Error(line, path, _nodes.Count + count > ContentLibrary.MaxObjectsPerFile
+            ? $"this file would build more than {ContentLibrary.MaxObjectsPerFile} objects (templates that instance each other too many times?)"
+            : $"the content would build more than {ContentLibrary.MaxObjectsInAll} objects in all (templates that instance each other too many times?)");
+        return false;
+    }
+
     private ContentPlan? FindNested(ObjectEntry entry, string parentPath)
     {
         string templatePath = entry.TemplatePath!;
         string name = entry.Name ?? LastSegment(templatePath);
         string shown = parentPath.Length == 0 ? name : parentPath + "/" + name;
-        switch (_library.FindTemplate(templatePath, out ContentPlan? plan))
+        if (_overBudget) return null;
+        if (!CheckArguments(entry, templatePath, shown)) return null;
+        switch (_library.FindTemplate(templatePath, entry.Arguments, out ContentPlan? plan))
         {
             case TemplateLookup.Missing:
                 Error(entry.Line, shown, $"nested template '{templatePath}' not found (no file {_library.DisplayPathOf(templatePath)})");
@@ -109,7 +152,12 @@ internal sealed class PlanCompiler
                 Error(entry.Line, shown, $"'{templatePath}' is not a template");
                 return null;
             case TemplateLookup.Cycle:
-                Error(entry.Line, shown, $"template '{templatePath}' would contain itself");
+                Error(entry.Line, shown, entry.Inherited
+                    ? $"'{_file.ResourcePath}' inherits '{templatePath}', which inherits or contains it in turn"
+                    : $"template '{templatePath}' would contain itself");
+                return null;
+            case TemplateLookup.OverBudget:
+                HasRoomFor(int.MaxValue / 2, entry.Line, shown);
                 return null;
         }
         foreach (ContentError e in plan!.Errors)
@@ -117,6 +165,24 @@ internal sealed class PlanCompiler
             _errors.Add(e with { Chain = ErrorChain.Prefix(new[] { _file.ResourcePath }, e.Chain) });
         }
         return plan.Nodes.Length > 0 ? plan : null;
+    }
+
+    /// <summary>Every value given must name a parameter the template takes.</summary>
+    private bool CheckArguments(ObjectEntry entry, string templatePath, string shown)
+    {
+        if (entry.Arguments.Count == 0) return true;
+        IReadOnlyList<ParameterDeclaration> declared = _library.ParametersOf(templatePath);
+        bool ok = true;
+        foreach (MapEntry a in entry.Arguments)
+        {
+            bool known = false;
+            foreach (ParameterDeclaration d in declared) known |= d.Name == a.Key;
+            if (known) continue;
+            ok = false;
+            string takes = declared.Count == 0 ? "it takes none" : "it takes: " + string.Join(", ", declared.Select(d => d.Name));
+            Error(a.Line, shown, $"unknown parameter '{a.Key}' of template '{templatePath}' ({takes})");
+        }
+        return ok;
     }
 
     /// <summary>Copies a nested template's nodes in at the current end; its root takes the instance's name and parent.</summary>

@@ -7,11 +7,13 @@ internal sealed class PlanShape : IObjectShape
 {
     private readonly List<PlanNode> _nodes;
     private readonly List<int> _roots;
+    private readonly bool _isTemplate;
 
-    public PlanShape(List<PlanNode> nodes, List<int> roots)
+    public PlanShape(List<PlanNode> nodes, List<int> roots, bool isTemplate)
     {
         _nodes = nodes;
         _roots = roots;
+        _isTemplate = isTemplate;
     }
 
     public IReadOnlyList<Type> ComponentsOf(int node) => _nodes[node].Components;
@@ -29,6 +31,13 @@ internal sealed class PlanShape : IObjectShape
         {
             at = owner;
             first = 0;
+        }
+        else if (parts[0] == "~")
+        {
+            // The root the owner sits under: the template's own root, whatever the instance is called.
+            at = owner;
+            while (_nodes[at].Parent >= 0) at = _nodes[at].Parent;
+            first = 1;
         }
         else
         {
@@ -49,7 +58,9 @@ internal sealed class PlanShape : IObjectShape
                 int parent = _nodes[at].Parent;
                 if (parent < 0)
                 {
-                    problem = $"object '{path}' not found: '..' goes above '{_nodes[at].Path}', the top of this file";
+                    problem = _isTemplate
+                        ? $"object '{path}' not found: '..' leaves the template (it goes above its root '{_nodes[at].Path}')"
+                        : $"object '{path}' not found: '..' goes above '{_nodes[at].Path}', the top of this file";
                     return false;
                 }
                 at = parent;

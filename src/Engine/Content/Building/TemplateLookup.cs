@@ -9,4 +9,7 @@ internal enum TemplateLookup
 
     /// <summary>The template is being compiled further up: it would contain itself.</summary>
     Cycle,
+
+    /// <summary>The content has already built more objects than any real game needs.</summary>
+    OverBudget,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Content.Binding;
+using Engine.Content.Templating;
 
 namespace Engine.Content.Model;
 
@@ -11,29 +12,65 @@ namespace Engine.Content.Model;
 internal sealed class ContentFileReader
 {
     private static readonly string[] ObjectKeys =
-        { "name", "tag", "layer", "active", "static", "position", "rotation", "scale", "components", "children", "template", "overrides" };
+        { "name", "tag", "layer", "active", "static", "position", "rotation", "scale", "components", "children", "template", "with", "overrides", "repeat" };
+
+    // The root of a file that inherits is written at the top level, as an instance's keys.
+    private static readonly string[] InheritingKeys =
+        { "inherits", "parameters", "with", "name", "tag", "layer", "active", "static", "position", "rotation", "scale", "components", "children", "overrides" };
+
+    private static readonly string[] RepeatKeys = { "count", "columns", "index", "step", "rowStep" };
+
+    /// <summary>One repeat may make this many copies; more is a typing slip, not a fence.</summary>
+    internal const int MaxRepeat = 10_000;
 
     private readonly string _file;
     private readonly ContentErrorList _errors = new();
+    private readonly int _maxObjects;
+    private int _objects;
+    private bool _overBudget;
 
-    private ContentFileReader(string file) => _file = file;
+    private ContentFileReader(string file, int maxObjects = int.MaxValue)
+    {
+        _file = file;
+        _maxObjects = maxObjects;
+    }
 
+    /// <summary>Reads the file's layout; its objects are read later, once the parameters have values.</summary>
     public static ContentFile Read(string text, string resourcePath, string displayPath)
     {
         var reader = new ContentFileReader(displayPath);
         return reader.ReadFile(text, resourcePath);
     }
 
+    /// <summary>
+    /// The file's objects with <paramref name="scope"/>'s parameter values filled in. For a file
+    /// that inherits, its one root is an instance of the base, given every parameter of
+    /// <paramref name="baseParameters"/> from this scope; more than <paramref name="maxObjects"/>
+    /// entries (repeats included) is an error.
+    /// </summary>
+    public static ContentBody ReadBody(ContentFile file, ParameterScope scope, IReadOnlyList<ParameterDeclaration> baseParameters, int maxObjects)
+    {
+        var reader = new ContentFileReader(file.DisplayPath, maxObjects);
+        var objects = new List<ObjectEntry>();
+        if (file.Kind == ContentFileKind.Objects && file.Root != null && file.Errors.Count == 0)
+        {
+            if (file.Inherits != null) reader.ReadInheriting(file, scope, baseParameters, objects);
+            else if (file.Root.Find("objects") is MapEntry list) reader.ReadObjectList(list.Value, "", scope, objects);
+        }
+        return new ContentBody(objects, reader._errors.Errors.ToArray());
+    }
+
     private ContentFile ReadFile(string text, string resourcePath)
     {
         ValueNode? root = YamlTreeReader.Read(text, _file, _errors);
-        var objects = new List<ObjectEntry>();
         AssetEntry? asset = null;
         ContentFileKind kind = ContentFileKind.Objects;
         MapValue? map = root as MapValue;
+        var parameters = new List<ParameterDeclaration>();
+        MapEntry? inherits = null;
         if (root != null && map == null)
         {
-            _errors.Add(new ContentError(_file, root.Line, "a content file is a map with 'objects:', 'asset:' or 'scenes:'"));
+            _errors.Add(new ContentError(_file, root.Line, "a content file is a map with 'objects:', 'inherits:', 'asset:' or 'scenes:'"));
         }
         else if (map != null)
         {
@@ -48,15 +85,72 @@ internal sealed class ContentFileReader
             }
             else
             {
-                foreach (MapEntry e in map.Entries)
+                inherits = map.Find("inherits");
+                if (inherits != null)
                 {
-                    if (e.Key != "objects") Unknown(e, "", "top-level key", "objects, asset, scenes");
+                    ScalarText(inherits.Value, "", "the base template's path");
+                    foreach (MapEntry e in map.Entries)
+                    {
+                        if (Array.IndexOf(InheritingKeys, e.Key) < 0) Unknown(e, "", "key of a template that inherits", string.Join(", ", InheritingKeys));
+                    }
                 }
-                MapEntry? list = map.Find("objects");
-                if (list != null) ReadObjectList(list.Value, "", objects);
+                else
+                {
+                    foreach (MapEntry e in map.Entries)
+                    {
+                        if (e.Key is not ("objects" or "parameters")) Unknown(e, "", "top-level key", "objects, parameters, inherits, asset, scenes");
+                    }
+                }
+                if (map.Find("parameters") is MapEntry declared) ReadParameters(declared, parameters);
             }
         }
-        return new ContentFile(resourcePath, _file, kind, objects, asset, map, _errors.Errors.ToArray());
+        return new ContentFile(resourcePath, _file, kind, asset, map, parameters, inherits, _errors.Errors.ToArray());
+    }
+
+    private void ReadParameters(MapEntry declared, List<ParameterDeclaration> into)
+    {
+        if (declared.Value is ScalarValue { IsNull: true }) return;
+        if (declared.Value is not MapValue map)
+        {
+            Error(declared.Line, "", "'parameters' maps each parameter's name to its default value");
+            return;
+        }
+        foreach (MapEntry p in map.Entries)
+        {
+            if (!IsName(p.Key)) Error(p.Line, "", $"'{p.Key}' is not a parameter name (letters, digits and '_', not starting with a digit)");
+            else into.Add(new ParameterDeclaration(p.Key, p.Value, _file, p.Line));
+        }
+    }
+
+    private static bool IsName(string s)
+    {
+        if (s.Length == 0 || !(char.IsLetter(s[0]) || s[0] == '_')) return false;
+        foreach (char c in s)
+        {
+            if (!char.IsLetterOrDigit(c) && c != '_') return false;
+        }
+        return s is not ("true" or "false");
+    }
+
+    private void ReadInheriting(ContentFile file, ParameterScope scope, IReadOnlyList<ParameterDeclaration> baseParameters, List<ObjectEntry> into)
+    {
+        MapValue top = file.Root!;
+        var entries = new List<MapEntry>();
+        foreach (MapEntry e in top.Entries)
+        {
+            if (e.Key == "inherits") entries.Add(new MapEntry("template", e.Line, e.Value));
+            else if (e.Key != "parameters") entries.Add(e);
+        }
+        // Every parameter of the base takes its value from this file's scope, unless "with:" says otherwise.
+        var passed = new List<MapEntry>();
+        foreach (ParameterDeclaration d in baseParameters)
+        {
+            if (top.Find("with") is MapEntry { Value: MapValue with } && with.Find(d.Name) != null) continue;
+            ValueNode value = Substitution.Apply(new ScalarValue("{" + d.Name + "}", false, file.Inherits!.Line), scope, (line, message) => Error(line, "", message));
+            passed.Add(new MapEntry(d.Name, file.Inherits!.Line, value));
+        }
+        ObjectEntry? root = ReadObject(new MapValue(entries, top.Line), "", scope, null);
+        if (root != null) into.Add(root with { Arguments = passed.Concat(root.Arguments).ToArray(), Inherited = true });
     }
 
     private AssetEntry ReadAsset(MapValue map)
@@ -78,7 +172,7 @@ internal sealed class ContentFileReader
         return new AssetEntry(typeEntry.Line, typeName, fields);
     }
 
-    private void ReadObjectList(ValueNode node, string parentPath, List<ObjectEntry> into)
+    private void ReadObjectList(ValueNode node, string parentPath, ParameterScope scope, List<ObjectEntry> into)
     {
         if (node is ScalarValue s && s.IsNull) return;
         if (node is not SequenceValue seq)
@@ -88,18 +182,70 @@ internal sealed class ContentFileReader
         }
         foreach (ValueNode item in seq.Items)
         {
-            ObjectEntry? entry = ReadObject(item, parentPath);
+            if (_overBudget) return;
+            if (item is MapValue map && map.Find("repeat") is MapEntry repeat)
+            {
+                ReadRepeat(map, repeat, parentPath, scope, into);
+                continue;
+            }
+            ObjectEntry? entry = ReadObject(item, parentPath, scope, null);
             if (entry != null) into.Add(entry);
         }
     }
 
-    private ObjectEntry? ReadObject(ValueNode node, string parentPath)
+    /// <summary>"repeat: { count: 5, columns: 2, index: i, step: [x, y, z], rowStep: [x, y, z] }": copies of the entry with i, row and column set.</summary>
+    private void ReadRepeat(MapValue map, MapEntry repeat, string parentPath, ParameterScope scope, List<ObjectEntry> into)
     {
-        if (node is not MapValue map)
+        ValueNode spec = Substitution.Apply(repeat.Value, scope, (line, message) => Error(line, parentPath, message));
+        MapValue? options = spec as MapValue;
+        if (spec is ScalarValue) options = new MapValue(new[] { new MapEntry("count", repeat.Line, spec) }, repeat.Line);
+        if (options == null)
+        {
+            Error(repeat.Line, parentPath, "'repeat' is a count, or a map of count, columns, index, step and rowStep");
+            return;
+        }
+        foreach (MapEntry e in options.Entries)
+        {
+            if (Array.IndexOf(RepeatKeys, e.Key) < 0) Unknown(e, parentPath, "repeat key", string.Join(", ", RepeatKeys));
+        }
+        int count = options.Find("count") is MapEntry c ? ReadInt(c, parentPath) ?? -1 : -1;
+        int columns = options.Find("columns") is MapEntry cols ? ReadInt(cols, parentPath) ?? 0 : 0;
+        string index = options.Find("index") is MapEntry ix ? ScalarText(ix.Value, parentPath, "the index parameter's name") ?? "i" : "i";
+        Vector3? step = ReadVector(options, "step", parentPath);
+        Vector3? rowStep = ReadVector(options, "rowStep", parentPath);
+        if (count < 0 || count > MaxRepeat)
+        {
+            Error(repeat.Line, parentPath, $"a repeat needs a 'count' from 0 to {MaxRepeat}");
+            return;
+        }
+        if (columns < 0) Error(repeat.Line, parentPath, "'columns' must be 1 or more");
+        for (int k = 0; k < count && !_overBudget; k++)
+        {
+            int column = columns > 0 ? k % columns : k;
+            int row = columns > 0 ? k / columns : 0;
+            ParameterScope inner = scope.With(new (string, ValueNode)[] { (index, Number(k, repeat.Line)), ("row", Number(row, repeat.Line)), ("column", Number(column, repeat.Line)) });
+            Vector3? offset = step == null && rowStep == null ? null : column * (step ?? Vector3.Zero) + row * (rowStep ?? Vector3.Zero);
+            ObjectEntry? entry = ReadObject(map, parentPath, inner, offset);
+            if (entry != null) into.Add(entry);
+        }
+    }
+
+    private static ScalarValue Number(int value, int line) => new(value.ToString(System.Globalization.CultureInfo.InvariantCulture), true, line);
+
+    private ObjectEntry? ReadObject(ValueNode node, string parentPath, ParameterScope scope, Vector3? offset)
+    {
+        if (node is not MapValue raw)
         {
             Error(node.Line, parentPath, "an object is a map with 'name:' (or 'template:') and 'components:'");
             return null;
         }
+        if (++_objects > _maxObjects)
+        {
+            _overBudget = true;
+            Error(raw.Line, parentPath, $"more than {_maxObjects} objects in one file (a repeat or template that multiplies too far?)");
+            return null;
+        }
+        MapValue map = Fill(raw, parentPath, scope);
         string? template = OptionalText(map, "template", parentPath);
         string? name = OptionalText(map, "name", parentPath);
         string shownName = name ?? (template != null ? LastSegment(template) : "?");
@@ -112,17 +258,42 @@ internal sealed class ContentFileReader
         }
         MapEntry? overridesEntry = map.Find("overrides");
         if (overridesEntry != null && template == null) Error(overridesEntry.Line, path, "'overrides' only apply to a template instance");
+        MapEntry? withEntry = map.Find("with");
+        if (withEntry != null && template == null) Error(withEntry.Line, path, "'with' gives values to a template's parameters; this object is not an instance");
 
         ObjectSettings settings = ReadSettings(map, path, allowStatic: true);
+        if (offset is Vector3 shift) settings = settings with { Position = (settings.Position ?? Vector3.Zero) + shift };
         var components = new List<ComponentEntry>();
         MapEntry? comps = map.Find("components");
         if (comps != null) ReadComponents(comps.Value, path, components);
         var children = new List<ObjectEntry>();
         MapEntry? kids = map.Find("children");
-        if (kids != null) ReadObjectList(kids.Value, path, children);
+        if (kids != null) ReadObjectList(kids.Value, path, scope, children);
         var overrides = new List<OverrideEntry>();
         if (overridesEntry != null && template != null) ReadOverrides(overridesEntry.Value, path, overrides);
-        return new ObjectEntry(map.Line, name, template, settings, components, children, overrides);
+        IReadOnlyList<MapEntry> arguments = Array.Empty<MapEntry>();
+        if (withEntry != null && template != null)
+        {
+            if (withEntry.Value is MapValue values) arguments = values.Entries;
+            else if (!(withEntry.Value is ScalarValue { IsNull: true })) Error(withEntry.Line, path, "'with' maps parameter names to values");
+        }
+        return new ObjectEntry(map.Line, name, template, settings, components, children, overrides) { Arguments = arguments };
+    }
+
+    /// <summary>The object's own values with parameters filled in; children and repeats wait for their own scope.</summary>
+    private MapValue Fill(MapValue map, string parentPath, ParameterScope scope)
+    {
+        List<MapEntry>? entries = null;
+        for (int i = 0; i < map.Entries.Count; i++)
+        {
+            MapEntry e = map.Entries[i];
+            ValueNode value = e.Key is "children" or "repeat"
+                ? e.Value
+                : Substitution.Apply(e.Value, scope, (line, message) => Error(line, parentPath, message));
+            if (entries == null && !ReferenceEquals(value, e.Value)) entries = new List<MapEntry>(map.Entries.Take(i));
+            entries?.Add(ReferenceEquals(value, e.Value) ? e : new MapEntry(e.Key, e.Line, value));
+        }
+        return entries == null ? map : new MapValue(entries, map.Line);
     }
 
     private ObjectSettings ReadSettings(MapValue map, string path, bool allowStatic)

@@ -10,6 +10,12 @@ public class TdmMenu : Component
 
     public void SelectTDMLocation(int SceneNo)
     {
+        if (!World.Scenes.HasScene(SceneNo))
+        {
+            // A location without a scene is not offered; its button, if reached, says so.
+            OnPress_ComingSoon();
+            return;
+        }
         if (Toolbox.menuHandler is { IsAlive: true } menu && !menu.TryLeave()) return;
         Toolbox.GameManager.LoadScene(SceneNo, true, 0f);
         MenuSounds.Yes();

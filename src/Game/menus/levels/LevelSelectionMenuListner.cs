@@ -52,7 +52,7 @@ public class LevelSelectionMenuListner : Component
         ShowDescription(prefs.lastSelectedLevel);
         Log.Info("Level selection opens on level " + prefs.lastSelectedLevel.ToString(CultureInfo.InvariantCulture));
         SetLevelsButtonLockState();
-        SetNextInteractable(IsUnlocked(prefs.lastSelectedLevel));
+        SetNextInteractable(IsPlayable(prefs.lastSelectedLevel));
         Highlight_CurrBtn();
     }
 
@@ -139,9 +139,9 @@ public class LevelSelectionMenuListner : Component
     public void LoadnextScene()
     {
         // A locked level can be selected through its lock, but it is never started.
-        if (!IsUnlocked(Toolbox.DB.prefs.lastSelectedLevel))
+        if (!IsPlayable(Toolbox.DB.prefs.lastSelectedLevel))
         {
-            Log.Info("The selected level is locked; the game scene is not started.");
+            Log.Info("The selected level is locked or not built yet; the game scene is not started.");
             return;
         }
         Animator? animator = Nextbutton?.GetComponent<Animator>();
@@ -175,10 +175,11 @@ public class LevelSelectionMenuListner : Component
         return table != null && (uint)level < (uint)table.Length && (uint)level < (uint)animationButton.Length;
     }
 
-    private bool IsUnlocked(int level)
+    /// <summary>Unlocked in the stored mode and built: a level with no template is never started.</summary>
+    private bool IsPlayable(int level)
     {
         bool[]? table = LevelTable();
-        return table != null && (uint)level < (uint)table.Length && table[level];
+        return table != null && (uint)level < (uint)table.Length && table[level] && LevelPaths.Exists(World, level);
     }
 
     private void RefreshForMode()
@@ -189,7 +190,7 @@ public class LevelSelectionMenuListner : Component
         _locksForMode = prefs.lastSelectedMode;
         for (int i = 0; i < AllChapters.Length; i++) SetTint(AllChapters[i], ChapterOther);
         TintChapter(prefs.lastSelectedMode);
-        SetNextInteractable(IsUnlocked(prefs.lastSelectedLevel));
+        SetNextInteractable(IsPlayable(prefs.lastSelectedLevel));
     }
 
     private void ShowDescription(int level)

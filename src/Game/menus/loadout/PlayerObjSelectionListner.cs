@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
+using Kit.Weapons;
 
 /// <summary>
 /// The loadout panel: one entry at a time (its turning model, name, price and spec bars), browsing
@@ -42,6 +43,26 @@ public class PlayerObjSelectionListner : Component
     private int EntryCount => Profile.playerObjectBought?.Length ?? 0;
 
     private int _shownCoins = int.MinValue;
+
+    protected override void Awake() => NumberEntriesFromRecords();
+
+    /// <summary>
+    /// Left empty in the scene, the weapon number of each entry comes from the weapon its record
+    /// names, through the one weapon list: the numbers are written down in one place only.
+    /// </summary>
+    private void NumberEntriesFromRecords()
+    {
+        if (weaponPlayerIndex.Length > 0) return;
+        WeaponNumbers? numbers = WeaponNumbers.Load(World);
+        var found = new int[EntryCount];
+        for (int n = 0; n < found.Length; n++)
+        {
+            WeaponData? weapon = World.Resources.Load<PlayerObjData>(LoadoutPaths.Data(n))?.weapon;
+            found[n] = numbers?.NumberOf(weapon) ?? -1;
+            if (found[n] < 0) Log.Error($"Loadout entry {n} names no weapon of the weapon list; it cannot be equipped.");
+        }
+        weaponPlayerIndex = found;
+    }
 
     protected override void OnEnable()
     {
@@ -130,7 +151,7 @@ public class PlayerObjSelectionListner : Component
         MenuSounds.Yes();
         bool[]? bought = Profile.playerObjectBought;
         if (bought == null || (uint)curIndex >= (uint)bought.Length || !bought[curIndex]) return;
-        if ((uint)curIndex >= (uint)weaponPlayerIndex.Length)
+        if ((uint)curIndex >= (uint)weaponPlayerIndex.Length || weaponPlayerIndex[curIndex] < 0)
         {
             Log.Error($"Loadout entry {curIndex} has no weapon number; nothing is equipped.");
             return;

@@ -1,6 +1,7 @@
 using System;
 using Engine.Core;
 using Engine.Events;
+using Kit.Weapons;
 
 /// <summary>
 /// On the root of every level template: switches the level's environment on and runs the event
@@ -10,6 +11,10 @@ public class LevelHandler : Component
 {
     public int primaryWeapon = 4;
     public int secondayWeapon = 2;
+
+    /// <summary>The level's weapons by name; when set they stand for the numbers above.</summary>
+    public WeaponData? primaryWeaponData;
+    public WeaponData? secondaryWeaponData;
     public int environmentNum;
     public EventList[] checkpointEvents = Array.Empty<EventList>();
 
@@ -63,8 +68,13 @@ public class LevelHandler : Component
     {
         var arms = Toolbox.gameplayScript?.playerArmsComponent
             ?? throw new InvalidOperationException("The player's weapon manager has not registered yet.");
+        if (primaryWeaponData != null) primaryWeapon = NumberOr(arms.NumberOf(primaryWeaponData), primaryWeapon);
+        if (secondaryWeaponData != null) secondayWeapon = NumberOr(arms.NumberOf(secondaryWeaponData), secondayWeapon);
         arms.GetLevelWeapons(primaryWeapon, secondayWeapon);
     }
+
+    // A named weapon missing from the weapon list (already logged) leaves the level's number in place.
+    private static int NumberOr(int number, int fallback) => number >= 0 ? number : fallback;
 
     private LevelsManager Loader() =>
         Toolbox.gameplayScript?.campaignManager ?? GetComponentInParent<LevelsManager>()

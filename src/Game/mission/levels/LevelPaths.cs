@@ -9,4 +9,8 @@ public static class LevelPaths
     public static string Template(int level) => TemplateFolder + level.ToString(CultureInfo.InvariantCulture);
 
     public static string Data(int level) => DataFolder + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether level <paramref name="level"/> has a template to play; menus offer no other.</summary>
+    public static bool Exists(Engine.Core.World world, int level) =>
+        level >= 0 && world != null && world.Resources.Exists(Template(level));
 }

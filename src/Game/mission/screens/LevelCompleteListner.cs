@@ -39,6 +39,8 @@ public class LevelCompleteListner : Component
             nextButton?.SetActive(false);
             return;
         }
+        // The next level is still unlocked below, so it is open the day it is built.
+        if (!LevelPaths.Exists(World, level + 1)) nextButton?.SetActive(false);
         GameMode mode = SelectedMode(prefs);
         if (level < mode.GetLastUnlockedLevel()) return;
         bool[] unlocked = mode.levelUnlocked!;

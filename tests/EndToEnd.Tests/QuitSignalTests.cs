@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Game.Profile;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Ending the game from outside (the session logging out, Ctrl+C, the terminal closing) is a quit:
+/// the run ends through the quit path, so what the player did is saved.
+/// </summary>
+public class QuitSignalTests
+{
+    // Guards against a run that never ends; the test asserts how it ended, not how fast.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_to_end_is_a_quit_that_saves_the_profile(string signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempDirectory();
+        string log = data.File("ironline.log");
+
+        using Process game = StartHeadless(data.Path);
+        // A first run: the profile written at start still says so. The consent screen clears the
+        // flag in memory only, so only the quit's save can bring it to the file.
+        bool ready = WaitFor(() => ReadShared(log).Contains("Ads: configuration loaded", StringComparison.Ordinal), game);
+        Assert.True(ready, "the game did not get going: " + ReadShared(log));
+        Assert.True(ProfileFile.FromBytes(File.ReadAllBytes(data.File("file"))).firstRun);
+
+        Send(signal, game.Id);
+        bool exited = game.WaitForExit(Limit);
+        if (!exited) game.Kill(entireProcessTree: true);
+
+        Assert.True(exited, "the game did not end after SIG" + signal);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains($"SIG{signal} received: saving and quitting.", ReadShared(log), StringComparison.Ordinal);
+        Assert.False(ProfileFile.FromBytes(File.ReadAllBytes(data.File("file"))).firstRun);
+    }
+
+    private static Process StartHeadless(string dataDirectory)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string a in new[] { GameRun.ProgramPath, "--headless", "--data-dir", dataDirectory }) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        Process p = Process.Start(info)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static bool WaitFor(Func<bool> condition, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Limit && !game.HasExited)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+
+    private static void Send(string signal, int pid)
+    {
+        using Process kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+}
