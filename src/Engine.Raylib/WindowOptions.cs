@@ -3,7 +3,7 @@ namespace Engine.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; set; } = "Ironline";
+    public string Title { get; set; } = "Game";
 
     /// <summary>The window's icon as square RGBA pixels (rows from the top), or null for the system's default.</summary>
     public byte[]? Icon { get; set; }

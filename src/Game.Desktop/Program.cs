@@ -10,7 +10,7 @@ namespace Game.Desktop;
 /// <summary>The desktop executable: reads the command line, opens a window (or not) and runs the game.</summary>
 public static class Program
 {
-    private const string Name = "ironline";
+    private const string Name = GameIdentity.Name;
     private const int BenchWarmupFrames = 120;
     private const int WindowIconSize = 64;
 
@@ -109,7 +109,7 @@ public static class Program
         {
             var window = new WindowOptions
             {
-                Title = $"Ironline {GameVersion}",
+                Title = $"{GameIdentity.Title} {GameVersion}",
                 Icon = GameIcon.Paint(WindowIconSize),
                 IconSize = WindowIconSize,
                 Width = options.WindowWidth,
@@ -133,19 +133,31 @@ public static class Program
             backend = new ScriptedBackend(backend, scripted);
         }
 
-        var settings = new HostSettings
-        {
-            DataDirectory = options.DataDirectory,
-            ContentDirectory = options.ContentDirectory,
-            StartScene = options.Scene,
-            ExitAfter = options.ExitAfter,
-            ScreenshotAt = options.ScreenshotAt,
-            ScreenshotPath = options.ScreenshotPath,
-        };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = options.DataDirectory;
+        settings.ContentDirectory = options.ContentDirectory;
+        settings.StartScene = options.Scene;
+        settings.ExitAfter = options.ExitAfter;
+        settings.ScreenshotAt = options.ScreenshotAt;
+        settings.ScreenshotPath = options.ScreenshotPath;
         settings.ContentAssemblies.AddRange(GameAssemblies(log));
 
         using var host = new GameHost(backend, settings, log);
         using var signals = new QuitSignals(host.World);
+        try
+        {
+            return RunHost(options, host, backend, scripted);
+        }
+        catch (Exception e)
+        {
+            // Whatever fails, the trace is logged and the quit save tried before the host goes.
+            host.HandleCrash(e);
+            throw;
+        }
+    }
+
+    private static int RunHost(CommandLineOptions options, GameHost host, IBackend backend, ScriptedInputSource? scripted)
+    {
         scripted?.Attach(host.World);
         if (!host.Boot(out string? bootError))
         {
@@ -174,5 +186,5 @@ public static class Program
     }
 
     /// <summary>The assemblies whose classes content may name: the game, the kit and the SDK stand-ins.</summary>
-    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game");
+    internal static List<Assembly> GameAssemblies(Logger log) => GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox");
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Game.Profile;
 
 namespace EndToEnd.Tests;
 
@@ -23,11 +22,11 @@ public class QuitSignalTests
         string log = data.File("ironline.log");
 
         using Process game = StartHeadless(data.Path);
-        // A first run: the profile written at start still says so. The consent screen clears the
-        // flag in memory only, so only the quit's save can bring it to the file.
-        bool ready = WaitFor(() => ReadShared(log).Contains("Ads: configuration loaded", StringComparison.Ordinal), game);
+        // A first run writes the default profile at start and then nothing until the quit: the
+        // consent screen waits. So a profile file taken away now can only come back by the quit's save.
+        bool ready = WaitFor(() => File.Exists(data.File("file")) && ReadShared(log).Contains("Started with content", StringComparison.Ordinal), game);
         Assert.True(ready, "the game did not get going: " + ReadShared(log));
-        Assert.True(ProfileFile.FromBytes(File.ReadAllBytes(data.File("file"))).firstRun);
+        File.Delete(data.File("file"));
 
         Send(signal, game.Id);
         bool exited = game.WaitForExit(Limit);
@@ -36,7 +35,7 @@ public class QuitSignalTests
         Assert.True(exited, "the game did not end after SIG" + signal);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"SIG{signal} received: saving and quitting.", ReadShared(log), StringComparison.Ordinal);
-        Assert.False(ProfileFile.FromBytes(File.ReadAllBytes(data.File("file"))).firstRun);
+        Assert.True(File.Exists(data.File("file")), "the quit did not save the profile");
     }
 
     private static Process StartHeadless(string dataDirectory)

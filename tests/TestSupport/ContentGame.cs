@@ -22,7 +22,9 @@ public sealed class ContentGame : IDisposable
         ClassWideState.ResetAll();
         DataDir = dataDirectory;
         Log = new Logger { WriteToConsole = false };
-        var settings = new HostSettings { DataDirectory = dataDirectory, ContentDirectory = RepoPaths.Content };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = dataDirectory;
+        settings.ContentDirectory = RepoPaths.Content;
         settings.ContentAssemblies.AddRange(GameAssemblies.All);
         Host = new GameHost(Backend, settings, Log);
         World.App.UrlOpener = Urls;

@@ -9,5 +9,5 @@ namespace TestSupport;
 public static class GameAssemblies
 {
     public static IReadOnlyList<Assembly> All { get; } =
-        new[] { typeof(World).Assembly, typeof(KitPlayer).Assembly, typeof(Tweens).Assembly, typeof(Toolbox).Assembly };
+        new[] { typeof(World).Assembly, typeof(KitPlayer).Assembly, typeof(Tweens).Assembly, typeof(Toolbox).Assembly, typeof(Sandbox.SandboxPanel).Assembly };
 }

@@ -48,7 +48,9 @@ public class BootToMenuBenchmark
     private GameHost Start(out Logger log)
     {
         log = new Logger { WriteToConsole = false };
-        var settings = new HostSettings { DataDirectory = _data, ContentDirectory = _content };
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = _data;
+        settings.ContentDirectory = _content;
         settings.ContentAssemblies.AddRange(Assemblies());
         var host = new GameHost(new NullBackend(), settings, log);
         ClassWideState.ResetAll();
@@ -75,5 +77,5 @@ public class BootToMenuBenchmark
     private static string SourceDirectory([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
     private static Assembly[] Assemblies() =>
-        new[] { typeof(GameHost).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") };
+        new[] { typeof(GameHost).Assembly, typeof(Toolbox).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk"), typeof(Sandbox.SandboxPanel).Assembly };
 }

@@ -30,7 +30,7 @@ public class ContentLoadBenchmark
     public void Setup()
     {
         _content = RepoPaths.ContentDirectory();
-        _types = new ContentTypeTable(new[] { typeof(World).Assembly, typeof(DB).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk") });
+        _types = new ContentTypeTable(new[] { typeof(World).Assembly, typeof(DB).Assembly, Assembly.Load("Kit"), Assembly.Load("Sdk"), typeof(Sandbox.SandboxPanel).Assembly });
     }
 
     [Benchmark]

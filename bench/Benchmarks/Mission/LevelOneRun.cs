@@ -34,8 +34,10 @@ public sealed class LevelOneRun : IDisposable
         Directory.CreateDirectory(_dataDir);
         WriteProfile(log);
 
-        var settings = new HostSettings { DataDirectory = _dataDir, ContentDirectory = RepoPaths.ContentDirectory() };
-        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        HostSettings settings = GameIdentity.Settings();
+        settings.DataDirectory = _dataDir;
+        settings.ContentDirectory = RepoPaths.ContentDirectory();
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox"));
         Host = new GameHost(backend, settings, log);
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
     }

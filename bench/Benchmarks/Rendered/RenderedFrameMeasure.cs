@@ -25,12 +25,10 @@ public static class RenderedFrameMeasure
             Console.Error.WriteLine($"rendered frame benchmark: {failure}");
             return 3;
         }
-        var settings = new HostSettings
-        {
-            StartScene = scene,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "ironline-bench"),
-        };
-        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
+        HostSettings settings = GameIdentity.Settings();
+        settings.StartScene = scene;
+        settings.DataDirectory = Path.Combine(Path.GetTempPath(), "ironline-bench");
+        settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game", "Sandbox"));
         using var host = new GameHost(backend, settings, log);
         if (!host.Boot(out string? error))
         {

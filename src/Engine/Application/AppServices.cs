@@ -12,7 +12,7 @@ public sealed class AppServices
     internal AppServices(Logger log)
     {
         _log = log;
-        PersistentDataPath = DefaultDataDirectory();
+        PersistentDataPath = DefaultDataDirectory(DefaultDirectoryName);
     }
 
     /// <summary>Where the profile and logs live: $XDG_DATA_HOME/&lt;game&gt; unless the host says otherwise.</summary>
@@ -82,13 +82,19 @@ public sealed class AppServices
 
     internal List<string> PendingScreenshots => _pendingScreenshots;
 
-    public static string DefaultDataDirectory()
+    /// <summary>The folder name a world uses until its host names the game's (tests set a path of their own).</summary>
+    public const string DefaultDirectoryName = "game";
+
+    /// <summary>$XDG_DATA_HOME/<paramref name="directoryName"/> (or the platform's local data folder).</summary>
+    public static string DefaultDataDirectory(string directoryName)
     {
+        if (string.IsNullOrWhiteSpace(directoryName) || directoryName.IndexOfAny(['/', '\\']) >= 0 || directoryName is "." or "..")
+            throw new ArgumentException($"'{directoryName}' is not a folder name.", nameof(directoryName));
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         if (OperatingSystem.IsWindows()) baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(baseDir, "ironline");
+        return Path.Combine(baseDir, directoryName);
     }
 }

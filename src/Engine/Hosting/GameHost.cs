@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Engine.Application;
 using Engine.Backend;
 using Engine.Content;
 using Engine.Core;
@@ -18,8 +19,6 @@ public sealed class GameHost : IDisposable
     /// <summary>Longest frame the game is told about; a stall (a debugger, a slow load) must not become one giant step.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public const string LogFileName = "ironline.log";
-
     private readonly HostSettings _settings;
     private double _elapsed;
     private bool _screenshotTaken;
@@ -35,6 +34,9 @@ public sealed class GameHost : IDisposable
     public World World { get; }
 
     public HostSettings Settings => _settings;
+
+    /// <summary>Where the run's log is written: the data directory and the game's log file name.</summary>
+    public string LogFilePath => Path.Combine(World.App.PersistentDataPath, _settings.LogFileName);
 
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentDirectory { get; private set; }
@@ -56,8 +58,10 @@ public sealed class GameHost : IDisposable
     {
         error = null;
         World world = World;
-        if (_settings.DataDirectory != null) world.App.PersistentDataPath = Path.GetFullPath(_settings.DataDirectory);
-        world.Log.OpenFile(Path.Combine(world.App.PersistentDataPath, LogFileName));
+        world.App.PersistentDataPath = _settings.DataDirectory != null
+            ? Path.GetFullPath(_settings.DataDirectory)
+            : AppServices.DefaultDataDirectory(_settings.DataDirectoryName);
+        world.Log.OpenFile(LogFilePath);
 
         ContentDirectory = _settings.ContentDirectory != null
             ? Path.GetFullPath(_settings.ContentDirectory)
@@ -96,7 +100,7 @@ public sealed class GameHost : IDisposable
         {
             _firstScene = world.Scenes.LoadSceneAsync(0);
         }
-        world.Log.Info($"Started with content from '{ContentDirectory}', data in '{world.App.PersistentDataPath}'.");
+        world.Log.Info($"Started with content from '{ContentDirectory}', data in '{world.App.PersistentDataPath}' ({_settings.GameName}).");
         return true;
     }
 
@@ -186,7 +190,11 @@ public sealed class GameHost : IDisposable
     {
         if (e.Data.Contains(CrashHandledKey)) return;
         e.Data[CrashHandledKey] = true;
+        // The trace is for the log file; the caller tells the player in one line.
+        bool console = World.Log.WriteToConsole;
+        World.Log.WriteToConsole = false;
         World.Log.Exception(e, "Unhandled");
+        World.Log.WriteToConsole = console;
         try
         {
             World.RunQuit();

@@ -5,6 +5,15 @@ namespace Engine.Hosting;
 /// <summary>How a host boots the game: where data and content live, what to start and when to stop.</summary>
 public sealed class HostSettings
 {
+    /// <summary>The game's name, as the log's first line and the host's messages show it; the game sets it.</summary>
+    public string GameName { get; set; } = "Game";
+
+    /// <summary>The log file's name inside the data directory.</summary>
+    public string LogFileName { get; set; } = "game.log";
+
+    /// <summary>The folder under the platform's data home used when <see cref="DataDirectory"/> is not given.</summary>
+    public string DataDirectoryName { get; set; } = "game";
+
     /// <summary>The profile and log directory; null keeps the platform's default.</summary>
     public string? DataDirectory { get; set; }
 

@@ -115,7 +115,7 @@ public partial class NPCRegistry : Component
         for (int i = 0; i < Npcs.Count; i++)
         {
             KitNpcAi npc = Npcs[i];
-            if (npc.LeadsPlayer || npc.Faction != FactionRule.PlayerSide || !(npc.FollowsPlayer || npc.OrderedToMove)) continue;
+            if (npc.LeadsPlayer || npc.Faction != KitFactions.PlayerSide || !(npc.FollowsPlayer || npc.OrderedToMove)) continue;
             npc.GoToPosition(position, true);
             npc.FollowsPlayer = false;
             if (!voicePlayed && (npc.MoveOrderClip1 != null || npc.MoveOrderClip2 != null)) voicePlayed = Speak(npc);
@@ -128,7 +128,7 @@ public partial class NPCRegistry : Component
         for (int i = 0; i < Npcs.Count; i++)
         {
             KitNpcAi npc = Npcs[i];
-            npc.Faction = FactionRule.PlayerSide;
+            npc.Faction = KitFactions.PlayerSide;
             KitDamage? damage = npc.Damage ?? npc.GetComponent<KitDamage>();
             if (damage != null) damage.Enabled = false;
             KitNpcAttack? attack = npc.Attack ?? npc.GetComponent<KitNpcAttack>();

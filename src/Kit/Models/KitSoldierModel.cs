@@ -30,8 +30,8 @@ public class KitSoldierModel : Component
         SoldierPalette palette = Palette;
         if (palette == SoldierPalette.FromFaction)
         {
-            int faction = GetComponent<KitNpcAi>()?.Faction ?? 2;
-            palette = faction switch { 1 => SoldierPalette.Ally, 2 => SoldierPalette.Enemy, _ => SoldierPalette.Rogue };
+            int faction = GetComponent<KitNpcAi>()?.Faction ?? KitFactions.PlayerEnemies;
+            palette = faction switch { KitFactions.PlayerSide => SoldierPalette.Ally, KitFactions.PlayerEnemies => SoldierPalette.Enemy, _ => SoldierPalette.Rogue };
         }
         Colours(palette, out Color uniform, out Color vest, out Color helmet, out Color accent);
 

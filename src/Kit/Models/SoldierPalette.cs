@@ -3,7 +3,7 @@ namespace Kit.Models;
 /// <summary>Uniform colours that tell the sides apart at a glance.</summary>
 public enum SoldierPalette
 {
-    /// <summary>Taken from the soldier's faction: 1 allies, 2 enemies, anything else hostile to all.</summary>
+    /// <summary>Taken from the soldier's faction (<see cref="Npc.KitFactions"/>): allies, enemies, anything else hostile to all.</summary>
     FromFaction,
     Ally,
     Enemy,

@@ -81,7 +81,7 @@ public class KitDamage : Component
         IKitSession? session = World.Services.Get<IKitSession>();
         IKitMatch? match = session?.Match;
         int faction = _ai != null ? _ai.Faction : 0;
-        if (match != null && faction == 2) match.AddTeamAPoint();
+        if (match != null && faction == KitFactions.PlayerEnemies) match.AddTeamAPoint();
         else session?.IncrementScore(scoreOnDeath);
 
         OnDeath.Invoke();

@@ -19,7 +19,7 @@ namespace Kit.Npc;
 public class KitNpcAi : Component
 {
     /// <summary>1 the player's side, 2 the player's enemies, 3 hostile to everyone.</summary>
-    public int Faction = 2;
+    public int Faction = KitFactions.PlayerEnemies;
 
     /// <summary>Walks ahead of the player (ignores move orders).</summary>
     public bool LeadsPlayer;
@@ -184,7 +184,7 @@ public class KitNpcAi : Component
         for (int i = 0; i < soldiers.Count; i++)
         {
             KitNpcAi s = soldiers[i];
-            if (s.Faction == 1 || s.IsDead || !s.Enabled) continue;
+            if (s.Faction == KitFactions.PlayerSide || s.IsDead || !s.Enabled) continue;
             if (Vector3.DistanceSquared(s.Transform.Position, point) < r2) s.Hear(point);
         }
     }

@@ -122,7 +122,7 @@ public class KitNpcAttack : Component
             KitPlayer? player = hit.GameObject.GetComponentInParent<KitPlayer>();
             if (player != null)
             {
-                if (_ai.Faction != 1) player.ApplyDamage(Damage, from);
+                if (_ai.Faction != KitFactions.PlayerSide) player.ApplyDamage(Damage, from);
                 hitTarget = _ai.TargetNpc == null;
                 break;
             }

@@ -71,13 +71,13 @@ public class KitCamera : Component
         {
             KitNpcAi? npc = hit.GameObject.GetComponentInParent<KitNpcAi>();
             if (npc == null) return;
-            if (npc.Faction == 2)
+            if (npc.Faction == KitFactions.PlayerEnemies)
             {
                 Tint(player, EnemyTint);
                 hud.PressFire(true);
                 hud.Gunfire = 2;
             }
-            else if (npc.Faction == 1)
+            else if (npc.Faction == KitFactions.PlayerSide)
             {
                 hud.PressFire(false);
                 Tint(player, AllyTint);

@@ -90,7 +90,36 @@ public sealed class GameHostTests : IDisposable
         Assert.True(host.World.StepUntil(() => host.World.Scenes.Active.Name == "Empty", 1_000_000));
         Assert.Equal(0, host.World.Scenes.Active.BuildIndex);
         Assert.Equal(data, host.World.App.PersistentDataPath);
-        Assert.True(File.Exists(Path.Combine(data, GameHost.LogFileName)));
+        Assert.True(File.Exists(Path.Combine(data, host.Settings.LogFileName)));
+        Assert.Equal(Path.Combine(data, host.Settings.LogFileName), host.LogFilePath);
+    }
+
+    [Fact]
+    public void The_log_file_takes_the_name_the_game_gives()
+    {
+        string data = Path.Combine(Root, "named");
+        using GameHost host = Host(new HostSettings { ContentDirectory = Content("scenes:\n  0: Empty\n"), DataDirectory = data, GameName = "Test Game", LogFileName = "testgame.log" });
+        Assert.True(host.Boot(out string? error), error);
+        Assert.True(host.World.StepUntil(() => host.World.Scenes.Active.Name == "Empty", 1_000_000));
+        Assert.True(File.Exists(Path.Combine(data, "testgame.log")));
+        Assert.True(host.World.Log.Contains("(Test Game)"));
+    }
+
+    [Theory]
+    [InlineData("testgame", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("a/b", false)]
+    public void The_default_data_directory_is_the_game_folder_under_the_data_home(string name, bool valid)
+    {
+        if (!valid)
+        {
+            Assert.Throws<ArgumentException>(() => Engine.Application.AppServices.DefaultDataDirectory(name));
+            return;
+        }
+        string dir = Engine.Application.AppServices.DefaultDataDirectory(name);
+        Assert.Equal(name, Path.GetFileName(dir));
+        Assert.True(Path.IsPathRooted(dir));
     }
 
     /// <summary>A platform whose input fails in the given frame, the way a bad scripted key once did.</summary>
@@ -134,7 +163,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(1, probe.QuitCalls);
         Assert.True(thrown.Data.Contains(GameHost.CrashHandledKey));
-        string log = File.ReadAllText(Path.Combine(data, GameHost.LogFileName));
+        string log = File.ReadAllText(Path.Combine(data, host.Settings.LogFileName));
         Assert.Contains("Unhandled: InvalidOperationException: the input went wrong", log, StringComparison.Ordinal);
         Assert.Contains("FailingInput.Poll", log, StringComparison.Ordinal);
         Assert.Contains("IndexOutOfRangeException: key 4097", log, StringComparison.Ordinal);
@@ -147,14 +176,14 @@ public sealed class GameHostTests : IDisposable
         Directory.CreateDirectory(data);
         string victim = Path.Combine(Root, "victim.txt");
         File.WriteAllText(victim, "someone else's file");
-        File.CreateSymbolicLink(Path.Combine(data, GameHost.LogFileName), victim);
+        File.CreateSymbolicLink(Path.Combine(data, new HostSettings().LogFileName), victim);
         using GameHost host = Host(new HostSettings { ContentDirectory = Content("scenes:\n  0: Empty\n"), DataDirectory = data });
 
         Assert.True(host.Boot(out string? error), error);
         host.World.Log.Dispose();
 
         Assert.Equal("someone else's file", File.ReadAllText(victim));
-        var log = new FileInfo(Path.Combine(data, GameHost.LogFileName));
+        var log = new FileInfo(host.LogFilePath);
         Assert.Null(log.LinkTarget);
         Assert.Contains("Started with content", File.ReadAllText(log.FullName), StringComparison.Ordinal);
     }

@@ -58,13 +58,16 @@ public sealed class CampaignMissionTests : IDisposable
         LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
         int reward = (int)screen.reward;
         bool last = route.Level == LevelReward.LastLevel;
-        Assert.Equal(!last, screen.nextButton!.ActiveSelf);
+        bool nextBuilt = LevelPaths.Exists(_game.World, route.Level + 1);
+        Assert.Equal(!last && nextBuilt, screen.nextButton!.ActiveSelf);
         if (last) return;
 
-        _game.Click("LevelComplete/Panel/NextButton");
+        // Before the next mission is built the player goes home instead; the unlock is saved all the same.
+        _game.Click(nextBuilt ? "LevelComplete/Panel/NextButton" : "LevelComplete/Panel/HomeButton");
         Prefs saved = SavedProfile();
         Assert.Equal(coinsBefore + route.CoinsOnTheWay + reward, saved.goldCoins);
         Assert.True(saved.gameMode![saved.lastSelectedMode].levelUnlocked![route.Level + 1]);
+        if (!nextBuilt) return;
         Assert.Equal(route.Level + 1, saved.lastSelectedLevel);
     }
 

@@ -69,7 +69,7 @@ public class MinimapDisplay : Component
                 float right = d.X * cos - d.Z * sin;
                 float ahead = d.X * sin + d.Z * cos;
                 _dots[shown].AnchoredPosition = new Vector2(right * scale, -ahead * scale);
-                _dotImages[shown].Color = npc.Faction == FactionRule.PlayerSide ? allyColor : enemyColor;
+                _dotImages[shown].Color = npc.Faction == KitFactions.PlayerSide ? allyColor : enemyColor;
                 if (!_dots[shown].GameObject.ActiveSelf) _dots[shown].GameObject.SetActive(true);
                 shown++;
             }

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Engine.Sandbox;
+namespace Sandbox;
 
 /// <summary>Blows every rigid body within reach away from this object once, a while after the scene starts.</summary>
 public sealed class SandboxExplosion : Component
@@ -21,7 +21,7 @@ public sealed class SandboxExplosion : Component
     /// <summary>Bodies the blast pushed.</summary>
     public int BodiesPushed { get; private set; }
 
-    protected internal override void Start() => Invoke(nameof(Explode), Delay);
+    protected override void Start() => Invoke(nameof(Explode), Delay);
 
     public void Explode()
     {

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Engine.Sandbox;
+namespace Sandbox;
 
 /// <summary>The sandbox's UI panel: a button that counts presses and a slider that sets the sun's brightness.</summary>
 public sealed class SandboxPanel : Component

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Navigation;
 
-namespace Engine.Sandbox;
+namespace Sandbox;
 
 /// <summary>Walks a navigation agent round its points, one after another, for ever.</summary>
 [RequireComponent(typeof(NavMeshAgent))]
@@ -19,7 +19,7 @@ public sealed class SandboxPatrol : Component
     /// <summary>Points reached so far.</summary>
     public int Reached { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _agent = GetComponent<NavMeshAgent>();
         if (Points.Count == 0)
@@ -30,7 +30,7 @@ public sealed class SandboxPatrol : Component
         GoTo(0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_agent == null || Points.Count == 0 || _agent.PathPending) return;
         if (_agent.HasPath && _agent.RemainingDistance > _agent.StoppingDistance + Tolerance) return;

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Engine.Sandbox;
+namespace Sandbox;
 
 /// <summary>A trigger volume that shows whether anything stands in it by the colour of <see cref="Target"/>.</summary>
 public sealed class SandboxColorTrigger : Component
@@ -18,16 +18,16 @@ public sealed class SandboxColorTrigger : Component
     /// <summary>How many times something came in.</summary>
     public int Entries { get; private set; }
 
-    protected internal override void Start() => Apply();
+    protected override void Start() => Apply();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Occupants++;
         Entries++;
         Apply();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (Occupants > 0) Occupants--;
         Apply();
