@@ -175,6 +175,33 @@ public sealed class TemplateParameterTests : IDisposable
     }
 
     [Fact]
+    public void A_repeated_group_keeps_its_order_and_list_parameters_give_each_copy_its_item()
+    {
+        _content.Write("Bars", """
+            parameters:
+              labels: [DAMAGE, "FIRE RATE", RANGE]
+            objects:
+              - name: Bars
+                children:
+                  - repeat: { count: 3, step: [0, -2, 0] }
+                    objects:
+                      - name: "Spec{i}Label"
+                        components:
+                          - type: FieldProbe
+                            label: "{labels[i]}"
+                      - name: "Spec{i}Bar"
+            """);
+
+        GameObject bars = _content.Spawn("Bars");
+
+        Assert.Equal(
+            new[] { "Spec0Label", "Spec0Bar", "Spec1Label", "Spec1Bar", "Spec2Label", "Spec2Bar" },
+            Enumerable.Range(0, bars.Transform.ChildCount).Select(i => bars.Transform.GetChild(i).GameObject.Name));
+        Assert.Equal("FIRE RATE", ContentFixture.Find<FieldProbe>(bars, "Spec1Label").label);
+        Assert.Equal(new Vector3(0, -4, 0), bars.Transform.Find("Spec2Bar")!.LocalPosition);
+    }
+
+    [Fact]
     public void Text_keeps_doubled_braces_and_a_whole_parameter_keeps_its_list_or_null()
     {
         _content.Write("Sign", """
@@ -231,6 +258,10 @@ public sealed class TemplateParameterTests : IDisposable
         {
             "Use", "objects:\n  - name: Use\n    children:\n      - name: Plain\n        with: { n: 1 }\n",
             "content/Use.yaml", 5, "'with' gives values to a template's parameters"
+        },
+        {
+            "Use", "parameters: { names: [a, b] }\nobjects:\n  - name: Use\n    components:\n      - type: FieldProbe\n        label: \"{names[2]}\"\n",
+            "content/Use.yaml", 6, "names[2] is outside the list (it has 2 items)"
         },
         {
             "Loop/A", "inherits: Loop/B\nname: A\n",

@@ -172,7 +172,7 @@ internal sealed class ContentFileReader
         return new AssetEntry(typeEntry.Line, typeName, fields);
     }
 
-    private void ReadObjectList(ValueNode node, string parentPath, ParameterScope scope, List<ObjectEntry> into)
+    private void ReadObjectList(ValueNode node, string parentPath, ParameterScope scope, List<ObjectEntry> into, Vector3? offset = null)
     {
         if (node is ScalarValue s && s.IsNull) return;
         if (node is not SequenceValue seq)
@@ -185,17 +185,28 @@ internal sealed class ContentFileReader
             if (_overBudget) return;
             if (item is MapValue map && map.Find("repeat") is MapEntry repeat)
             {
-                ReadRepeat(map, repeat, parentPath, scope, into);
+                ReadRepeat(map, repeat, parentPath, scope, into, offset);
                 continue;
             }
-            ObjectEntry? entry = ReadObject(item, parentPath, scope, null);
+            ObjectEntry? entry = ReadObject(item, parentPath, scope, offset);
             if (entry != null) into.Add(entry);
         }
     }
 
-    /// <summary>"repeat: { count: 5, columns: 2, index: i, step: [x, y, z], rowStep: [x, y, z] }": copies of the entry with i, row and column set.</summary>
-    private void ReadRepeat(MapValue map, MapEntry repeat, string parentPath, ParameterScope scope, List<ObjectEntry> into)
+    /// <summary>
+    /// "repeat: { count: 5, columns: 2, index: i, step: [x, y, z], rowStep: [x, y, z] }": copies of
+    /// the entry (or of each entry of its "objects:", a group) with i, row and column set.
+    /// </summary>
+    private void ReadRepeat(MapValue map, MapEntry repeat, string parentPath, ParameterScope scope, List<ObjectEntry> into, Vector3? outerOffset)
     {
+        MapEntry? group = map.Find("objects");
+        if (group != null)
+        {
+            foreach (MapEntry e in map.Entries)
+            {
+                if (e.Key is not ("repeat" or "objects")) Unknown(e, parentPath, "key of a repeated group", "repeat, objects");
+            }
+        }
         ValueNode spec = Substitution.Apply(repeat.Value, scope, (line, message) => Error(line, parentPath, message));
         MapValue? options = spec as MapValue;
         if (spec is ScalarValue) options = new MapValue(new[] { new MapEntry("count", repeat.Line, spec) }, repeat.Line);
@@ -224,7 +235,12 @@ internal sealed class ContentFileReader
             int column = columns > 0 ? k % columns : k;
             int row = columns > 0 ? k / columns : 0;
             ParameterScope inner = scope.With(new (string, ValueNode)[] { (index, Number(k, repeat.Line)), ("row", Number(row, repeat.Line)), ("column", Number(column, repeat.Line)) });
-            Vector3? offset = step == null && rowStep == null ? null : column * (step ?? Vector3.Zero) + row * (rowStep ?? Vector3.Zero);
+            Vector3? offset = step == null && rowStep == null ? outerOffset : column * (step ?? Vector3.Zero) + row * (rowStep ?? Vector3.Zero) + (outerOffset ?? Vector3.Zero);
+            if (group != null)
+            {
+                ReadObjectList(group.Value, parentPath, inner, into, offset);
+                continue;
+            }
             ObjectEntry? entry = ReadObject(map, parentPath, inner, offset);
             if (entry != null) into.Add(entry);
         }

@@ -1,20 +1,21 @@
 using System.Globalization;
+using Engine.Content.Model;
 
 namespace Engine.Content.Templating;
 
 /// <summary>
 /// Reads and evaluates one "{...}" of a content value: numbers, 'text', true/false, parameter
 /// names, + - * / %, comparisons, &amp;&amp; || !, "a ? b : c", parentheses and floor, ceil, round,
-/// abs, min, max. Results are doubles, strings or bools. An optional ":format" follows the
-/// expression ("{n:00}").
+/// abs, min, max, and items of list parameters ("names[i]"). Results are doubles, strings or
+/// bools. An optional ":format" follows the expression ("{n:00}").
 /// </summary>
 internal sealed class ExpressionReader
 {
     private readonly string _text;
-    private readonly Func<string, object?> _lookup;
+    private readonly Func<string, ValueNode> _lookup;
     private int _at;
 
-    private ExpressionReader(string text, int start, Func<string, object?> lookup)
+    private ExpressionReader(string text, int start, Func<string, ValueNode> lookup)
     {
         _text = text;
         _at = start;
@@ -25,7 +26,7 @@ internal sealed class ExpressionReader
     /// Evaluates the expression starting at <paramref name="start"/> (just after its '{') up to its
     /// '}'. <paramref name="lookup"/> gives a parameter's value or throws <see cref="ExpressionException"/>.
     /// </summary>
-    public static (object Value, string? Format, int End) Evaluate(string text, int start, Func<string, object?> lookup)
+    public static (object Value, string? Format, int End) Evaluate(string text, int start, Func<string, ValueNode> lookup)
     {
         var reader = new ExpressionReader(text, start, lookup);
         object value = reader.Ternary();
@@ -201,9 +202,33 @@ internal sealed class ExpressionReader
             if (name == "false") return false;
             SkipSpace();
             if (Peek() == '(') return Call(name);
-            return _lookup(name) ?? throw new ExpressionException($"parameter '{name}' has no value");
+            ValueNode node = _lookup(name);
+            if (Peek() == '[') return Item(name, node);
+            return FromNode(node, name);
         }
         throw new ExpressionException(AtEnd || c == '}' ? "the expression ends too soon" : $"unexpected '{c}' in an expression");
+    }
+
+    private object Item(string name, ValueNode node)
+    {
+        _at++;
+        double index = AsNumber(Ternary(), "[");
+        if (!Take("]")) throw new ExpressionException($"'{name}[' without its ']'");
+        if (node is not SequenceValue list) throw new ExpressionException($"parameter '{name}' is {node.Describe()}, not a list");
+        if (index != Math.Floor(index) || index < 0 || index >= list.Items.Count)
+            throw new ExpressionException($"{name}[{Format(index, null)}] is outside the list (it has {list.Items.Count} items)");
+        return FromNode(list.Items[(int)index], $"{name}[{Format(index, null)}]");
+    }
+
+    /// <summary>A value as an expression sees it: plain numbers and true/false as such, anything else as text.</summary>
+    private static object FromNode(ValueNode node, string name)
+    {
+        if (node is not ScalarValue s) throw new ExpressionException($"'{name}' is {node.Describe()}; it can only stand alone, as \"{{{name}}}\"");
+        if (!s.IsPlain) return s.Text;
+        if (s.IsNull) return "";
+        if (s.Text is "true" or "false") return s.Text == "true";
+        if (double.TryParse(s.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) return d;
+        return s.Text;
     }
 
     private object Call(string name)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Engine.Content.Model;
 
@@ -76,7 +75,7 @@ internal static class Substitution
             }
             if (text.Length > 2 && text[0] == '{' && text[1] != '{' && text[^1] == '}')
             {
-                var (result, format, end) = ExpressionReader.Evaluate(text, 1, n => ValueOf(scope, n));
+                var (result, format, end) = ExpressionReader.Evaluate(text, 1, scope.Find);
                 if (end == text.Length) return new ScalarValue(ExpressionReader.Format(result, format), result is not string, s.Line);
             }
             return new ScalarValue(Fill(text, scope), s.IsPlain, s.Line);
@@ -108,7 +107,7 @@ internal static class Substitution
             }
             else if (c == '{')
             {
-                var (value, format, end) = ExpressionReader.Evaluate(text, i + 1, n => ValueOf(scope, n));
+                var (value, format, end) = ExpressionReader.Evaluate(text, i + 1, scope.Find);
                 sb.Append(ExpressionReader.Format(value, format));
                 i = end;
             }
@@ -133,17 +132,5 @@ internal static class Substitution
         }
         string name = inner.ToString();
         return name is "true" or "false" ? null : name;
-    }
-
-    /// <summary>A parameter as an expression sees it: a number, true/false or text.</summary>
-    private static object ValueOf(ParameterScope scope, string name)
-    {
-        ValueNode node = scope.Find(name);
-        if (node is not ScalarValue s) throw new ExpressionException($"parameter '{name}' is {node.Describe()}; it can only stand alone, as \"{{{name}}}\"");
-        if (!s.IsPlain) return s.Text;
-        if (s.IsNull) return "";
-        if (s.Text is "true" or "false") return s.Text == "true";
-        if (double.TryParse(s.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) return d;
-        return s.Text;
     }
 }
