@@ -54,8 +54,16 @@ public sealed class Logger : IDisposable
             string line = Format(entry);
             if (WriteToConsole && level >= ConsoleLevel)
             {
-                TextWriter w = level >= LogLevel.Warning ? Console.Error : Console.Out;
-                w.WriteLine(line);
+                try
+                {
+                    TextWriter w = level >= LogLevel.Warning ? Console.Error : Console.Out;
+                    w.WriteLine(line);
+                }
+                catch (IOException)
+                {
+                    // The terminal went away (closed, hung up): the log file still has every line.
+                    WriteToConsole = false;
+                }
             }
             try
             {

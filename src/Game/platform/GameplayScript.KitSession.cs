@@ -16,7 +16,7 @@ public partial class GameplayScript : IKitSession
 
     IKitHud? IKitSession.Hud => Toolbox.hudListner;
 
-    IKitMatch? IKitSession.Match => tdmManager as IKitMatch;
+    IKitMatch? IKitSession.Match => tdmManager;
 
     bool IKitSession.IsCampaignLevel => campaignManager != null;
 

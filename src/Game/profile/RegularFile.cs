@@ -43,8 +43,7 @@ public static partial class RegularFile
     {
         if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "a directory" : null;
         byte[] buffer = new byte[StatxSize];
-        if (Statx(CurrentDirectory, path, 0, WantType, buffer) != 0) throw LastError(path);
-        return Describe(buffer);
+        return AskKind(CurrentDirectory, path, 0, buffer, path) ? Describe(buffer) : null;
     }
 
     private static SafeFileHandle OpenWithoutBlocking(string path)
@@ -66,13 +65,32 @@ public static partial class RegularFile
         {
             handle.DangerousAddRef(ref added);
             int fd = (int)handle.DangerousGetHandle();
-            if (Statx(fd, "", EmptyPath, WantType, buffer) != 0) throw LastError("the opened profile");
+            return AskKind(fd, "", EmptyPath, buffer, "the opened profile") ? Describe(buffer) : null;
         }
         finally
         {
             if (added) handle.DangerousRelease();
         }
-        return Describe(buffer);
+    }
+
+    // False when the system cannot say (a C library or kernel without statx, a sandbox that
+    // forbids it): then the non-blocking open and the capped read still keep a pipe from hanging
+    // the start and a device from filling the memory.
+    private static bool AskKind(int directory, string path, int flags, byte[] buffer, string what)
+    {
+        const int NotPermitted = 1;
+        const int NoSuchCall = 38;
+        try
+        {
+            if (Statx(directory, path, flags, WantType, buffer) == 0) return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno is NoSuchCall or NotPermitted) return false;
+        throw LastError(what);
     }
 
     private static string? Describe(byte[] statx)

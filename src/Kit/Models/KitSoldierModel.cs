@@ -61,6 +61,17 @@ public class KitSoldierModel : Component
         Mesh.MarkChanged();
 
         if (BuildColliders) AddColliders();
+        AddLookPoint();
+    }
+
+    // The chest, where a flying attacker aims.
+    private void AddLookPoint()
+    {
+        KitDamage? damage = GetComponent<KitDamage>();
+        if (damage == null || damage.DogLookpoint != null) return;
+        GameObject point = World.CreateGameObject("LookPoint", Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        damage.DogLookpoint = point;
     }
 
     private void AddColliders()
@@ -97,6 +108,18 @@ public class KitSoldierModel : Component
                 vest = new Color(0.74f, 0.13f, 0.1f);
                 helmet = new Color(0.15f, 0.16f, 0.19f);
                 accent = new Color(0.98f, 0.3f, 0.12f);
+                break;
+            case SoldierPalette.BlueTeam:
+                uniform = new Color(0.2f, 0.27f, 0.42f);
+                vest = new Color(0.11f, 0.16f, 0.3f);
+                helmet = new Color(0.16f, 0.22f, 0.36f);
+                accent = new Color(0.25f, 0.62f, 1f);
+                break;
+            case SoldierPalette.RedTeam:
+                uniform = new Color(0.55f, 0.2f, 0.16f);
+                vest = new Color(0.36f, 0.1f, 0.07f);
+                helmet = new Color(0.47f, 0.17f, 0.13f);
+                accent = new Color(1f, 0.42f, 0.12f);
                 break;
             default:
                 uniform = new Color(0.3f, 0.2f, 0.32f);

@@ -8,4 +8,10 @@ public enum SoldierPalette
     Ally,
     Enemy,
     Rogue,
+
+    /// <summary>Navy with bright blue marks: the player's squad in a match.</summary>
+    BlueTeam,
+
+    /// <summary>Brick red with orange-red marks: the other squad in a match.</summary>
+    RedTeam,
 }

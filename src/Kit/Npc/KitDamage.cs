@@ -45,7 +45,15 @@ public class KitDamage : Component
 
     public AudioClip? DeathSound;
 
+    /// <summary>Where a flying attacker aims on this soldier (its chest); the body's origin when unset.</summary>
+    public GameObject? DogLookpoint;
+
+    /// <summary>Seconds after it starts in which the soldier takes no damage: a body that just came in is not shot in the doorway.</summary>
+    public float SpawnProtection;
+
     private KitNpcAi? _ai;
+    private float _deathPush;
+    private float _protectedUntil = float.NegativeInfinity;
     private AudioSource? _audio;
 
     public bool IsDead => HitPoints <= 0f;
@@ -57,7 +65,11 @@ public class KitDamage : Component
     {
         _ai = GetComponent<KitNpcAi>();
         _audio = GetComponent<AudioSource>();
+        if (SpawnProtection > 0f) _protectedUntil = (float)Time.Time + SpawnProtection;
     }
+
+    /// <summary>True while a fresh body shrugs off damage.</summary>
+    public bool IsProtected => (float)Time.Time < _protectedUntil;
 
     public float HitZoneMultiplier(Collider collider) => collider.GameObject.Name == "Head" ? HeadshotMultiplier : 1f;
 
@@ -70,7 +82,7 @@ public class KitDamage : Component
     /// </summary>
     public void ApplyDamage(float damage, bool byPlayer)
     {
-        if (IsDead || !Enabled) return;
+        if (IsDead || !Enabled || IsProtected) return;
         HitPoints -= damage;
         if (HitPoints > 0f)
         {
@@ -90,6 +102,24 @@ public class KitDamage : Component
         if (byPlayer && match != null) match.AddPlayerKill();
 
         Die();
+    }
+
+    /// <summary>
+    /// A hit from something other than a gun, with where it came from and a push: a zero
+    /// <paramref name="attackDir"/> pushes away from <paramref name="attackerPos"/>. A living body
+    /// in <paramref name="hitBody"/> takes the push at once; a soldier it kills falls loose with it.
+    /// </summary>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
+    {
+        _ = attacker;
+        _ = isExplosion;
+        if (IsDead || !Enabled || IsProtected) return;
+        Vector3 direction = attackDir.LengthSquared() > 0f ? attackDir : Transform.Position - attackerPos;
+        direction.Y = 0f;
+        if (direction.LengthSquared() > 1e-6f) LastHitDirection = Vector3.Normalize(direction);
+        if (bodyForce > 0f) _deathPush = bodyForce;
+        ApplyDamage(damage, isPlayer);
+        if (hitBody != null && hitBody.IsAlive && !hitBody.IsKinematic && bodyForce > 0f) hitBody.AddForce(LastHitDirection * bodyForce, ForceMode.Impulse);
     }
 
     /// <summary>
@@ -120,7 +150,7 @@ public class KitDamage : Component
         if (agent != null) agent.Enabled = false;
         UntagBody();
 
-        if (RagdollDeath) FallLoose();
+        if (RagdollDeath || _deathPush > 0f) FallLoose();
         else StartCoroutine(TipOver());
         if (RemoveBodyAfter > 0f) World.Destroy(GameObject, RemoveBodyAfter);
     }
@@ -143,7 +173,7 @@ public class KitDamage : Component
         body.IsKinematic = false;
         body.UseGravity = true;
         Vector3 push = LastHitDirection.LengthSquared() > 0f ? Vector3.Normalize(LastHitDirection) : -Transform.Forward;
-        body.AddForce(push * 140f + new Vector3(0f, 60f, 0f), ForceMode.Impulse);
+        body.AddForce(push * MathF.Max(140f, _deathPush) + new Vector3(0f, 60f, 0f), ForceMode.Impulse);
         body.AddTorque(Vector3.Cross(Vector3.UnitY, push) * 40f, ForceMode.Impulse);
     }
 

@@ -15,6 +15,9 @@ public class KitExplosive : Component
     /// <summary>Seconds between the last hit and the blast (chains of barrels go off one after another).</summary>
     public float FuseDelay = 0.15f;
 
+    /// <summary>The object goes with the blast; off for a carrier that shows its own wreck afterwards.</summary>
+    public bool DestroyOnDetonate = true;
+
     public bool Detonated { get; private set; }
     private bool _armed;
     private bool _byPlayer;
@@ -39,6 +42,6 @@ public class KitExplosive : Component
         if (Detonated) return;
         Detonated = true;
         KitBlast.Detonate(World, Transform.Position, Radius, Damage, Force, _byPlayer, GameObject);
-        World.Destroy(GameObject);
+        if (DestroyOnDetonate) World.Destroy(GameObject);
     }
 }

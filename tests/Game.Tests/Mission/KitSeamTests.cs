@@ -45,9 +45,10 @@ public sealed class KitSeamTests : IDisposable
         Assert.Equal(kind == Kind.Campaign ? 1 : 0, s.LevelFail.Builds);
         Assert.Equal(kind == Kind.Campaign ? 1 : 2, enemy.Faction);
         Assert.False(s.Session.levelFailed);
-        Assert.True(s.UiParent.ActiveSelf);
+        // A match scene keeps its display hidden until the match is started, which this one never is.
+        Assert.Equal(kind != Kind.Match, s.UiParent.ActiveSelf);
         Assert.True(s.KitPlayer.ScreenFade.Alpha > 0.99f || kind == Kind.Match);
-        if (kind == Kind.Match) Assert.Equal(1, ((MissionScene.FakeMatch)s.Session.tdmManager!).TeamB_Score);
+        if (kind == Kind.Match) Assert.Equal(1, s.Session.tdmManager!.TeamB_Score);
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class MissionScene : IDisposable
             Loader = loaderObj.AddComponent<LevelsManager>();
             Session.campaignManager = Loader;
         }
-        if (match) Session.tdmManager = hub.AddComponent<FakeMatch>();
+        if (match) Session.tdmManager = hub.AddComponent<TDMManager>();
 
         GameObject display = world.CreateGameObject("Display");
         UiParent = world.CreateGameObject("Controls", display.Transform);
@@ -148,19 +148,4 @@ public sealed class MissionScene : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-
-    /// <summary>Stands in for the match manager: only its presence matters to these tests.</summary>
-    public sealed class FakeMatch : Component, ITeamScores, IKitMatch
-    {
-        public int TeamA_Score { get; set; }
-        public int TeamB_Score { get; set; }
-        public IReadOnlyList<Transform> PlayerSpawnPoints { get; } = new List<Transform>();
-        public IReadOnlyList<Kit.Npc.KitWaypointGroup> MovePaths { get; } = new List<Kit.Npc.KitWaypointGroup>();
-
-        public void AddTeamAPoint() => TeamA_Score++;
-        public void AddTeamBPoint() => TeamB_Score++;
-        public void AddPlayerKill() { }
-        public void CountSoldierDeath(bool isPlayerSoldier, int index) { }
-        public void RespawnSoldier(bool isPlayerSoldier, int index) { }
-    }
 }

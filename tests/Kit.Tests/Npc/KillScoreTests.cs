@@ -37,6 +37,29 @@ public sealed class KillScoreTests
     }
 
     [Fact]
+    public void A_fresh_body_with_spawn_protection_shrugs_off_hits_until_its_time_is_up()
+    {
+        var scene = new KitScene(withPlayer: false, match: true);
+        scene.Step();
+        Engine.Core.GameObject go = scene.World.CreateDormantObject("Fresh", null, null);
+        go.AddComponent<KitNpcAi>().Faction = 2;
+        KitDamage damage = go.AddComponent<KitDamage>();
+        damage.SpawnProtection = 2f;
+        scene.World.GoLive(go);
+
+        damage.ApplyDamage(150f, true);
+        scene.StepSeconds(1.9f);
+        damage.ApplyDamage(150f, true);
+        Assert.Equal(100f, damage.HitPoints);
+        Assert.Empty(scene.Log.Calls.FindAll(c => c == "AddTeamAPoint"));
+
+        scene.StepSeconds(0.2f);
+        damage.ApplyDamage(150f, true);
+        Assert.True(damage.IsDead);
+        Assert.Equal(1, scene.Log.Count("AddTeamAPoint"));
+    }
+
+    [Fact]
     public void Damage_after_death_does_nothing_and_the_score_counts_once()
     {
         (KitScene scene, KitDamage damage) = Soldier(false, 2, score: 5);

@@ -1,15 +1,15 @@
 using System;
 using System.Numerics;
-using Engine.Content;
 using Engine.Mathematics;
 using Engine.Rendering;
+using static ArtShapes;
 
 /// <summary>
 /// Icons and panel shapes for the menus, painted from distance functions so their edges stay
 /// smooth at any window size. White shapes take the image's colour; the coin pictures carry
 /// their own gold. Content makes them as data assets: <c>asset: MenuArt</c>, <c>Shape: Coin</c>.
 /// </summary>
-public sealed class MenuArt : Texture2D, IContentLoaded
+public sealed class MenuArt : PaintedArt
 {
     private static readonly Color Gold = new(0.96f, 0.72f, 0.2f);
     private static readonly Color GoldDark = new(0.66f, 0.42f, 0.08f);
@@ -17,8 +17,6 @@ public sealed class MenuArt : Texture2D, IContentLoaded
 
     public MenuArtShape Shape = MenuArtShape.Coin;
 
-    /// <summary>Width and height in pixels.</summary>
-    public int Size = 128;
 
     /// <summary>Corner radius of the rounded shapes, in pixels of the texture.</summary>
     public int CornerRadius = 24;
@@ -26,38 +24,7 @@ public sealed class MenuArt : Texture2D, IContentLoaded
     /// <summary>Border width of <see cref="MenuArtShape.RoundedFrame"/>, in pixels.</summary>
     public int FrameWidth = 4;
 
-    private bool _painted;
-
-    public void OnLoaded() => Repaint();
-
-    public override void EnsurePixels()
-    {
-        if (!_painted) Repaint();
-    }
-
-    public void Repaint()
-    {
-        int size = Math.Clamp(Size, 8, 1024);
-        var px = new byte[size * size * 4];
-        float pixel = 1f / size;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
-                Color c = Paint(p, pixel);
-                int i = (y * size + x) * 4;
-                px[i] = ToByte(c.R);
-                px[i + 1] = ToByte(c.G);
-                px[i + 2] = ToByte(c.B);
-                px[i + 3] = ToByte(c.A);
-            }
-        }
-        _painted = true;
-        SetPixels(size, size, px);
-    }
-
-    private Color Paint(Vector2 p, float pixel)
+    protected override Color Paint(Vector2 p, float pixel)
     {
         Color clear = new(1f, 1f, 1f, 0f);
         float radius = CornerRadius * pixel;
@@ -173,31 +140,6 @@ public sealed class MenuArt : Texture2D, IContentLoaded
         return MathF.Min(upper, lower) - 0.075f;
     }
 
-    // --- Distance functions (negative inside), in texture units ------------------------------
-
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    private static float Ellipse(Vector2 p, Vector2 c, Vector2 r)
-    {
-        Vector2 q = (p - c) / r;
-        return (q.Length() - 1f) * MathF.Min(r.X, r.Y);
-    }
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half) => RoundedBox(p, c, half, 0f);
-
-    private static float RoundedBox(Vector2 p, Vector2 c, Vector2 half, float radius)
-    {
-        Vector2 q = Vector2.Abs(p - c) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        Vector2 pa = p - a, ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
-
     // Right half of a ring: the sound waves beside the speaker.
     private static float Arc(Vector2 p, Vector2 c, float r, float halfWidth)
     {
@@ -206,51 +148,4 @@ public sealed class MenuArt : Texture2D, IContentLoaded
         float wedge = MathF.Abs(p.Y - c.Y) - (p.X - c.X) * 1.1f;
         return MathF.Max(ring, MathF.Max(rightHalf, wedge));
     }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, stackalloc Vector2[] { a, b, c });
-
-    private static float StarShape(Vector2 p, Vector2 centre, float outer, float inner)
-    {
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = (i & 1) == 0 ? outer : inner;
-            points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-        }
-        return Polygon(p, points);
-    }
-
-    // Signed distance to a simple polygon: edge distance, sign from the even-odd crossing rule.
-    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float sign = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            Vector2 e = v[j] - v[i];
-            Vector2 w = p - v[i];
-            Vector2 b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
-        }
-        return sign * MathF.Sqrt(d);
-    }
-
-    // --- Compositing --------------------------------------------------------------------------
-
-    private static float Cover(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
-
-    private static Color Over(Color under, Color top, float coverage)
-    {
-        float a = top.A * coverage;
-        if (a <= 0f) return under;
-        float outA = a + under.A * (1f - a);
-        if (outA <= 0f) return under;
-        float mix(float t, float u) => (t * a + u * under.A * (1f - a)) / outA;
-        return new Color(mix(top.R, under.R), mix(top.G, under.G), mix(top.B, under.B), outA);
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

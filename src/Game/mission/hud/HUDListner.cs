@@ -82,7 +82,7 @@ public partial class HUDListner : Component
         if (hasTime) ClockStep();
         ShowNumber(ammoTxtMagzine, ammo, ref _shownAmmo);
         ShowNumber(ammoTxtTotal, totalAmmo, ref _shownTotal);
-        if (Toolbox.gameplayScript?.tdmManager is ITeamScores match)
+        if (Toolbox.gameplayScript?.tdmManager is { } match)
         {
             ShowNumber(P_TotalScore, match.TeamA_Score, ref _shownScoreA);
             ShowNumber(E_TotalScore, match.TeamB_Score, ref _shownScoreB);
@@ -147,12 +147,9 @@ public partial class HUDListner : Component
         }
     }
 
-    /// <summary>The ally detector answers by message, one button per ally kind.</summary>
-    public void onPress_Allies(int type)
-    {
-        Component detector = Required(Toolbox.gameplayScript?.enemieDetect, "GameplayScript.enemieDetect");
-        detector.SendMessage("FindClosestEnemy", type);
-    }
+    /// <summary>One button per ally kind.</summary>
+    public void onPress_Allies(int type) =>
+        Required(Toolbox.gameplayScript?.enemieDetect, "GameplayScript.enemieDetect").FindClosestEnemy(type);
 
     public void OnPress_DisableWaypoint()
     {

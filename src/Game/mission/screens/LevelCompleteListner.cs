@@ -72,7 +72,7 @@ public class LevelCompleteListner : Component
         ScreenExits.LeaveFor(this, ScreenExits.GameScene);
     }
 
-    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.GameScene);
+    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.RestartScene());
 
     public void Press_Home() => ScreenExits.LeaveFor(this, ScreenExits.MenuScene);
 

@@ -11,7 +11,7 @@ public class LevelFailListner : Component
 
     protected override void OnDestroy() => ScreenExits.ShowInterstitial();
 
-    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.GameScene);
+    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.RestartScene());
 
     public void Press_Home() => ScreenExits.LeaveFor(this, ScreenExits.MenuScene);
 

@@ -53,7 +53,7 @@ public class PauseListner : Component
         World.Destroy(GameObject);
     }
 
-    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.GameScene);
+    public void Press_Restart() => ScreenExits.LeaveFor(this, ScreenExits.RestartScene());
 
     public void Press_Home() => ScreenExits.LeaveFor(this, ScreenExits.MenuScene);
 

@@ -33,11 +33,10 @@ public partial class GameplayScript : Component
     public AudioListener? camListner;
     public LevelsManager? campaignManager;
 
-    /// <summary>The ally detector; reached by message so the display needs no compile-time link to it.</summary>
-    public Component? enemieDetect;
+    public EnemyDetect? enemieDetect;
 
     /// <summary>The team-deathmatch match of a location scene; its presence marks a running match.</summary>
-    public Component? tdmManager;
+    public TDMManager? tdmManager;
 
     public Color[] randomColors = Array.Empty<Color>();
     public GameObject? playerObj;
