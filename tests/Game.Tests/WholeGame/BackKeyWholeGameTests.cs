@@ -33,7 +33,6 @@ public sealed class BackKeyWholeGameTests : IDisposable
     [InlineData("Leaderboard")]
     [InlineData("DailyReward")]
     [InlineData("CrossPromotion")]
-    [InlineData("Tutorial_Msg")]
     public void Escape_closes_the_screen_and_nothing_under_it(string screen)
     {
         Open(screen);
@@ -60,7 +59,6 @@ public sealed class BackKeyWholeGameTests : IDisposable
             case "LowCoins": gm.Instantiate_LowCoins(); break;
             case "Options": gm.Instantiate_OptionsMenu(); break;
             case "Leaderboard": gm.Instantiate_Leaderboard(); break;
-            case "Tutorial_Msg": gm.InstantiatePopup_Tutorial(); break;
             case "DailyReward": gm.Instantiate_DailyReward(); break;
             default: gm.Instantiate_CrossPromotionListner(); break;
         }

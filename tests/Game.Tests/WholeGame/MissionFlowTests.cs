@@ -167,6 +167,33 @@ public sealed class MissionFlowTests : IDisposable
         Assert.False(_game.Log.Contains("fell below the level"));
     }
 
+    [Fact]
+    public void The_touch_buttons_show_only_while_the_pointer_is_free_and_h_hides_the_hints()
+    {
+        PlayLevel(0);
+        string[] buttons = ["FireButton", "SprintButton", "PauseButton", "SettingsButton", "CameraButton", "EffectsButton", "WaypointButton"];
+        Engine.UI.CanvasGroup Group(string name) => _game.Find("HUD/Controls/" + name)!.GetComponent<Engine.UI.CanvasGroup>()!;
+        _game.World.Input.CursorLocked = false;
+        _game.Step();
+        foreach (string b in buttons) Assert.Equal(1f, Group(b).Alpha);
+
+        _game.World.Input.CursorLocked = true;
+        _game.Step();
+        foreach (string b in buttons)
+        {
+            Assert.Equal(0f, Group(b).Alpha);
+            Assert.False(Group(b).BlocksRaycasts);
+        }
+        // Hidden, the fire button still carries the kit's fire (auto-shoot presses it from code).
+        Assert.True(_game.Find("HUD/Controls/FireButton")!.ActiveInHierarchy);
+
+        Assert.NotNull(_game.Find("HUD/Controls/Keys"));
+        _game.TapKey(Engine.Input.Key.H);
+        Assert.Null(_game.Find("HUD/Controls/Keys"));
+        _game.TapKey(Engine.Input.Key.H);
+        Assert.NotNull(_game.Find("HUD/Controls/Keys"));
+    }
+
     private int[] OwnedWeapons()
     {
         var owned = new List<int>();
