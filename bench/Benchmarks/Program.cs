@@ -8,7 +8,8 @@ namespace Benchmarks;
 /// drawn frames in a window (under Xvfb without a screen); `-- content` prints the cold load time of
 /// every content file; `-- mission [frames] [warmup] [reloads=N] [allocations]` loads level 1 headless,
 /// times the game scene's loads and then its soldiers' fight; `-- mission-rendered` does the same drawn
-/// in a window; `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
+/// in a window; `-- shots level [folder]` saves a picture of the level from each of its spawn points;
+/// `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
 /// `-- soak [minutes] [scenes]` plays back-to-back matches headless and samples memory and objects;
 /// `-- profile-fuzz [cases] [seed]` damages real profile files and loads each through the
 /// game's load path. `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
@@ -33,6 +34,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "match") return Match.MatchFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "profile-fuzz") return Profile.ProfileFuzz.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission-rendered") return Mission.MissionRenderedMeasure.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "shots") return Mission.MissionShots.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

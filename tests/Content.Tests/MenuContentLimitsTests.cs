@@ -105,7 +105,7 @@ public sealed class MenuContentLimitsTests : IDisposable
     [Fact]
     public void Every_loadout_entry_has_its_model_its_record_a_weapon_and_enough_spec_values()
     {
-        PlayerObjSelectionListner panel = One<PlayerObjSelectionListner>();
+        PlayerObjSelectionListner panel = _menu.OpenLoadout();
         int entries = DefaultProfile.playerObjectBought!.Length;
         Assert.Equal(entries, panel.weaponPlayerIndex.Length);
         for (int n = 0; n < entries; n++)
@@ -125,7 +125,7 @@ public sealed class MenuContentLimitsTests : IDisposable
     [Fact]
     public void The_default_loadout_equips_weapons_of_entries_it_owns()
     {
-        PlayerObjSelectionListner panel = One<PlayerObjSelectionListner>();
+        PlayerObjSelectionListner panel = _menu.OpenLoadout();
         Prefs p = DefaultProfile;
         Assert.True(OwnedWith(p.lastSelectedPrimaryWeapon, 0, LoadoutPaths.FirstSecondaryEntry), "primary weapon " + p.lastSelectedPrimaryWeapon);
         Assert.True(OwnedWith(p.lastSelectedSecondaryWeapon, LoadoutPaths.FirstSecondaryEntry, p.playerObjectBought!.Length), "secondary weapon " + p.lastSelectedSecondaryWeapon);

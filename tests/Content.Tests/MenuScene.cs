@@ -40,6 +40,14 @@ public sealed class MenuScene : IDisposable
     public T One<T>() where T : class =>
         World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the menu scene.");
 
+    /// <summary>The loadout panel, shown once so it has woken and numbered its entries from their records.</summary>
+    public PlayerObjSelectionListner OpenLoadout()
+    {
+        PlayerObjSelectionListner panel = One<PlayerObjSelectionListner>();
+        panel.GameObject.SetActive(true);
+        return panel;
+    }
+
     public void Dispose()
     {
         World.Dispose();

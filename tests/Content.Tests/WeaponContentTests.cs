@@ -37,7 +37,7 @@ public sealed class WeaponContentTests : IDisposable
     [Fact]
     public void Every_number_the_profile_can_hold_for_the_loadout_maps_to_the_weapon_of_its_entry()
     {
-        PlayerObjSelectionListner panel = _menu.One<PlayerObjSelectionListner>();
+        PlayerObjSelectionListner panel = _menu.OpenLoadout();
         int entries = MenuScene.DefaultProfile.playerObjectBought!.Length;
         Assert.Equal(entries, panel.weaponPlayerIndex.Length);
         for (int entry = 0; entry < entries; entry++)

@@ -11,7 +11,7 @@ namespace Benchmarks.Mission;
 /// </summary>
 public static class FightTimer
 {
-    public static FightRecord Run(LevelOneRun run, int frames, float firstDelta, bool realClock)
+    public static FightRecord Run(MissionRun run, int frames, float firstDelta, bool realClock)
     {
         var times = new double[frames];
         var midway = new FightCensus();

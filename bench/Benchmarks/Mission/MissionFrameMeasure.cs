@@ -21,7 +21,7 @@ public static class MissionFrameMeasure
         int warmup = a.Warmup;
         using AllocationSampler? sampler = a.Allocations ? new AllocationSampler() : null;
         var log = new Logger { MinimumLevel = LogLevel.Warning };
-        using var run = new LevelOneRun(new NullBackend(), log);
+        using var run = new MissionRun(new NullBackend(), log);
         run.ReachMenu(Frame);
         run.LoadAndReport(Frame, a.Reloads, "headless");
         run.ReportNavigationBuild(20);
@@ -33,7 +33,7 @@ public static class MissionFrameMeasure
         if (sampler != null) sampler.Recording = true;
         FightRecord fight = FightTimer.Run(run, frames, Frame, realClock: false);
         if (sampler != null) sampler.Recording = false;
-        Console.WriteLine($"headless frame, level {LevelOneRun.Level} fighting: {fight}");
+        Console.WriteLine($"headless frame, level {run.Level} fighting: {fight}");
         Console.WriteLine($"midway through the timed frames: {fight.Midway}");
         Console.WriteLine($"at the end: {run.Census()}");
         if (sampler != null)

@@ -24,7 +24,7 @@ public static class MissionRenderedMeasure
             Console.Error.WriteLine($"mission rendered benchmark: {failure}");
             return 3;
         }
-        using var run = new LevelOneRun(backend, log);
+        using var run = new MissionRun(backend, log);
         run.ReachMenu(MissionFrameMeasure.Frame);
         run.LoadAndReport(MissionFrameMeasure.Frame, a.Reloads, "rendered");
 
@@ -33,7 +33,7 @@ public static class MissionRenderedMeasure
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 
         FightRecord fight = FightTimer.Run(run, frames, warm.LastDelta, realClock: true);
-        Console.WriteLine($"rendered frame, level {LevelOneRun.Level} fighting at {backend.Renderer.Width}x{backend.Renderer.Height}, lit shader {(backend.RaylibRenderer.IsLit ? "on" : "off")}, {backend.RaylibRenderer.StaticBatchCount} static batches: {fight}");
+        Console.WriteLine($"rendered frame, level {run.Level} fighting at {backend.Renderer.Width}x{backend.Renderer.Height}, lit shader {(backend.RaylibRenderer.IsLit ? "on" : "off")}, {backend.RaylibRenderer.StaticBatchCount} static batches: {fight}");
         Console.WriteLine($"midway through the timed frames: {fight.Midway}");
         return 0;
     }

@@ -91,9 +91,80 @@ internal static class PatternPainter
                 float a = MathUtil.Clamp01(1f - d);
                 return t.ColorA.WithAlpha(t.ColorA.A * a * a);
             }
+            case TexturePattern.Snow:
+                return Snow(t, u, v, cells);
+            case TexturePattern.Corrugated:
+                return Corrugated(t, u, v, cells);
+            case TexturePattern.Hazard:
+            {
+                // Whole stripes across the picture so the stripes carry on over the repeat.
+                bool first = ((int)MathF.Floor((u + v) * cells) & 1) == 0;
+                float wear = ValueNoise.Fractal(u, v, 8, 3, t.Seed);
+                Color c = first ? t.ColorA : t.ColorB;
+                return wear > 0.68f ? Color.Lerp(c, t.ColorC, (wear - 0.68f) * 2.5f) : c;
+            }
+            case TexturePattern.Rock:
+                return Rock(t, u, v, cells);
             default:
                 return t.ColorA;
         }
+    }
+
+    private static Color Snow(ProceduralTexture t, float u, float v, int cells)
+    {
+        // Broad drifts shade the snow blue-grey in their hollows; fine grain and the odd bright glint keep it from looking like paint.
+        float drift = ValueNoise.Fractal(u, v, cells, 4, t.Seed);
+        float grain = ValueNoise.Fractal(u, v, cells * 8, 2, t.Seed + 13);
+        Color c = Color.Lerp(t.ColorB, t.ColorA, MathUtil.Clamp01(drift * 1.3f - 0.1f));
+        c = Shade(c, 0.95f + 0.07f * grain);
+        float glint = ValueNoise.Hash((int)(u * 512), (int)(v * 512), t.Seed + 29);
+        return glint > 0.985f ? Color.Lerp(c, Color.White, 0.8f) : c;
+    }
+
+    private static Color Corrugated(ProceduralTexture t, float u, float v, int cells)
+    {
+        float rib = 0.5f + 0.5f * MathF.Sin(u * cells * MathF.PI * 2f);
+        Color c = Color.Lerp(t.ColorB, t.ColorA, rib);
+        // Rust runs down from the top edge in streaks: stretched noise, thicker near v = 0.
+        float streak = ValueNoise.Sample(u * 24f, v * 2f, 24, t.Seed);
+        float patch = ValueNoise.Fractal(u, v, 4, 3, t.Seed + 41);
+        float rust = MathUtil.Clamp01((streak * (1.3f - v) + patch * 0.6f) - 0.75f) * 2.2f;
+        return Color.Lerp(c, t.ColorC, MathUtil.Clamp01(rust));
+    }
+
+    private static Color Rock(ProceduralTexture t, float u, float v, int cells)
+    {
+        // Slabs: the nearest of a few jittered points per cell gives each pixel its slab; near the border of two slabs lies a crack.
+        float fu = u * cells, fv = v * cells;
+        int cu = (int)MathF.Floor(fu), cv = (int)MathF.Floor(fv);
+        float best = float.MaxValue, second = float.MaxValue;
+        int bestId = 0;
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int gx = cu + dx, gy = cv + dy;
+                // Wrap the cell grid so the picture tiles.
+                int wx = ((gx % cells) + cells) % cells, wy = ((gy % cells) + cells) % cells;
+                float px = gx + ValueNoise.Hash(wx, wy, t.Seed), py = gy + ValueNoise.Hash(wx, wy, t.Seed + 5);
+                float d = (px - fu) * (px - fu) + (py - fv) * (py - fv);
+                if (d < best)
+                {
+                    second = best;
+                    best = d;
+                    bestId = wy * cells + wx;
+                }
+                else if (d < second)
+                {
+                    second = d;
+                }
+            }
+        }
+        float edge = MathF.Sqrt(second) - MathF.Sqrt(best);
+        if (edge < 0.05f) return t.ColorC;
+        float tone = ValueNoise.Hash(bestId, 3, t.Seed);
+        float grain = ValueNoise.Fractal(u, v, cells * 4, 3, t.Seed + 17);
+        return Shade(Color.Lerp(t.ColorA, t.ColorB, tone), 0.82f + 0.3f * grain);
     }
 
     private static Color Bricks(ProceduralTexture t, float u, float v, int cells)

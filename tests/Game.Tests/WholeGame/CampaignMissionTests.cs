@@ -96,4 +96,23 @@ public sealed class CampaignMissionTests : IDisposable
         Assert.False(_player.Player.IsDead);
         Assert.True(_player.Player.HitPoints > 50f, $"lost {100 - _player.Player.HitPoints} hit points in four seconds of standing still");
     }
+
+    [Fact]
+    public void In_the_laser_compound_cutting_the_power_puts_the_beams_out_and_walking_into_a_live_beam_sounds_the_alarm()
+    {
+        const int level = 5;
+        _player.Start(level);
+        Assert.Equal(10, _player.Session.npcManager!.Npcs.FindAll(n => n.Faction == 2).Count);
+        Engine.Core.GameObject beam = _player.Object(level, "Mission/LaserGate/Middle/Beam2");
+        _player.Do(level, MissionStep.Walk("Mission/LaserGate/Middle/Beam2"));
+        Assert.NotNull(_game.Find(_player.LevelRoot(level) + "/Mission/Alarm"));
+        _game.Step(2);
+        Assert.Equal(13, _player.Session.npcManager!.Npcs.FindAll(n => n.Faction == 2).Count);
+
+        _player.Do(level, MissionStep.Use("Mission/PowerSwitch"));
+        _game.StepSeconds(1.2f);
+        Assert.False(beam.ActiveInHierarchy);
+        Assert.Null(_game.Find(_player.LevelRoot(level) + "/Mission/LaserGate/Low"));
+        Assert.Null(_game.Find(_player.LevelRoot(level) + "/Mission/LaserGate/High"));
+    }
 }

@@ -54,6 +54,9 @@ public sealed class CampaignPlayer
             case MissionStep.Kind.KillAll: KillAll(); break;
             case MissionStep.Kind.Kill: Kill(Object(level, step.Path)); break;
             case MissionStep.Kind.Wait: _game.StepSeconds(step.Seconds); break;
+            case MissionStep.Kind.Destroyed:
+                Assert.True(Object(level, step.Path).GetComponent<Health>()!.isDead, $"'{step.Path}' of level {level} still stands");
+                break;
         }
         Assert.False(Player.IsDead, $"the player died at '{step}' of level {level}");
     }

@@ -124,17 +124,37 @@ public sealed class MenuWholeGameTests : IDisposable
     }
 
     [Fact]
-    public void The_team_deathmatch_panel_offers_coming_soon_locations_and_its_back_button_returns_home()
+    public void The_team_deathmatch_panel_offers_its_locations_as_built_and_its_back_button_returns_home()
     {
         _game.Click(Main + "TeamDeathmatchButton");
         Assert.True(Toolbox.GameManager.isTDM_match);
-        _game.Click("MenuCanvas/TeamDeathmatch/Location1");
-        _game.Step();
-        Assert.Equal(TdmMenu.ComingSoonMessage, _game.World.FindObjectOfType<PopupMsgListner>()!.msgTxt!.Value);
-        _game.Click(Popup + "/Panel/CloseButton");
+        // A card whose scene the build order has offers it; one without says it is coming soon.
+        foreach (TdmLocationCard card in _game.World.FindObjectsOfType<TdmLocationCard>())
+        {
+            bool built = _game.World.Scenes.HasScene(card.sceneIndex);
+            Assert.Equal(!built, card.comingSoonObj!.ActiveSelf);
+            Assert.Equal(built, card.readyObj!.ActiveSelf);
+        }
         _game.Click("MenuCanvas/TeamDeathmatch/BackButton");
         Assert.NotNull(_game.Find(Main + "CampaignButton"));
         Assert.Null(_game.Find("MenuCanvas/TeamDeathmatch"));
+        Assert.Equal(1, _game.SceneIndex);
+    }
+
+    [Fact]
+    public void A_location_card_leaves_for_its_scene_when_it_is_built_and_says_coming_soon_when_not()
+    {
+        _game.Click(Main + "TeamDeathmatchButton");
+        TdmLocationCard card = _game.Find("MenuCanvas/TeamDeathmatch/Location1")!.GetComponent<TdmLocationCard>()!;
+        bool built = _game.World.Scenes.HasScene(card.sceneIndex);
+        _game.Click("MenuCanvas/TeamDeathmatch/Location1");
+        _game.Step();
+        if (built)
+        {
+            Assert.Equal(card.sceneIndex, Toolbox.GameManager.nextSceneIndex);
+            return;
+        }
+        Assert.Equal(TdmMenu.ComingSoonMessage, _game.World.FindObjectOfType<PopupMsgListner>()!.msgTxt!.Value);
         Assert.Equal(1, _game.SceneIndex);
     }
 

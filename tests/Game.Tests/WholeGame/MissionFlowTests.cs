@@ -194,6 +194,21 @@ public sealed class MissionFlowTests : IDisposable
         Assert.NotNull(_game.Find("HUD/Controls/Keys"));
     }
 
+    [Fact]
+    public void After_a_checkpoint_a_fall_out_of_the_level_comes_back_at_the_checkpoint()
+    {
+        PlayLevel(0);
+        KitPlayer player = Session.playerFpsComponent!;
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(0f, 1f, -4f));
+        Assert.True(_game.StepUntil(() => Toolbox.GameManager.lastCheckpointVal == 1, maxFrames: 30));
+        Vector3 checkpoint = player.Transform.Position;
+
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(0f, -200f, 0f));
+        _game.Step(2);
+
+        Assert.True(Vector3.Distance(checkpoint, player.Transform.Position) < 1f, $"back at {player.Transform.Position}, checkpoint at {checkpoint}");
+    }
+
     private int[] OwnedWeapons()
     {
         var owned = new List<int>();

@@ -6,7 +6,7 @@ namespace Game.Tests.WholeGame;
 /// </summary>
 public sealed record MissionStep(MissionStep.Kind What, string Path = "", float Seconds = 0f)
 {
-    public enum Kind { Walk, Use, KillAll, Kill, Wait }
+    public enum Kind { Walk, Use, KillAll, Kill, Wait, Destroyed }
 
     /// <summary>Into the trigger (or pickup) at the path, and a moment there.</summary>
     public static MissionStep Walk(string path) => new(Kind.Walk, path);
@@ -21,6 +21,9 @@ public sealed record MissionStep(MissionStep.Kind What, string Path = "", float 
     public static MissionStep Kill(string path) => new(Kind.Kill, path);
 
     public static MissionStep Wait(float seconds) => new(Kind.Wait, Seconds: seconds);
+
+    /// <summary>A check on the way: the mission object with hit points at the path has been destroyed.</summary>
+    public static MissionStep Destroyed(string path) => new(Kind.Destroyed, path);
 
     public override string ToString() => What switch
     {

@@ -64,6 +64,14 @@ public class LevelHandler : Component
         FallGuard.Note(World, val.Position);
     }
 
+    /// <summary>
+    /// For the checkpoint lists: a level restarted past a step puts the mission back as it stood
+    /// there, so the squads already beaten stay down and the next objective is already showing.
+    /// </summary>
+    public void DisableObject(GameObject obj) => obj.SetActive(false);
+
+    public void EnableObject(GameObject obj) => obj.SetActive(true);
+
     public void GetLevelWeapons()
     {
         var arms = Toolbox.gameplayScript?.playerArmsComponent

@@ -10,16 +10,17 @@ using Kit.Player;
 namespace Benchmarks.Mission;
 
 /// <summary>
-/// The whole game booted through the host with a saved profile whose selected level is 1: the menu
-/// reached, then the game scene loaded as the level selection loads it, then the player put at the
-/// gate with the depot's soldiers in range and the squad close behind.
+/// The whole game booted through the host with a saved profile whose selected level is the one asked
+/// for (level 1 by default): the menu reached, then the game scene loaded as the level selection loads
+/// it, then the player put at a spawn point with the level's soldiers in range (level 1: the gate, the
+/// depot's soldiers ahead and the squad close behind).
 /// </summary>
-public sealed class LevelOneRun : IDisposable
+public sealed class MissionRun : IDisposable
 {
-    public const int Level = 1;
+    public const int DefaultLevel = 1;
     public const int GameSceneIndex = 2;
     private const int MenuSceneIndex = 1;
-    private const string GateSpawn = "SpawnPoints/Gate";
+    private const string DefaultFightSpawn = "SpawnPoints/Gate";
 
     private readonly string _dataDir;
     private readonly List<KitDamage> _soldiers = new();
@@ -27,8 +28,9 @@ public sealed class LevelOneRun : IDisposable
     private readonly List<KitNpcAttack> _attacks = new();
     private KitPlayer? _player;
 
-    public LevelOneRun(IBackend backend, Logger log)
+    public MissionRun(IBackend backend, Logger log, int level = DefaultLevel)
     {
+        Level = level;
         _dataDir = Path.Combine(Path.GetTempPath(), "ironline-bench-mission-" + Environment.ProcessId);
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
         Directory.CreateDirectory(_dataDir);
@@ -42,6 +44,7 @@ public sealed class LevelOneRun : IDisposable
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
     }
 
+    public int Level { get; }
     public GameHost Host { get; }
     public World World => Host.World;
 
@@ -113,7 +116,7 @@ public sealed class LevelOneRun : IDisposable
         Console.WriteLine($"navigation surface of level {Level}: {World.Navigation.WalkableCellCount} walkable cells of {World.Navigation.CellSize:0.##} m, built in {ms[times / 2]:F1} ms (median of {times}, fastest {ms[0]:F1} ms)");
     }
 
-    /// <summary>True once scene 2 runs level 1 with the player in it and navigation built.</summary>
+    /// <summary>True once scene 2 runs the level with the player in it and navigation built.</summary>
     public bool InPlay()
     {
         if (World.Scenes.Active.BuildIndex != GameSceneIndex || World.Scenes.IsLoading) return false;
@@ -122,20 +125,46 @@ public sealed class LevelOneRun : IDisposable
         return session.playerObjParent != null && session.playerObjParent.ActiveInHierarchy && World.Navigation.IsBuilt;
     }
 
-    /// <summary>Puts the player at the gate, facing the yard, through the level's own checkpoint placement.</summary>
-    public void StartFight()
+    /// <summary>
+    /// Puts the player at a spawn point of the level (level 1's gate when none is named), through the
+    /// level's own placement, and takes the roll of its soldiers.
+    /// </summary>
+    public void StartFight(string spawn = DefaultFightSpawn)
     {
-        GameplayScript session = Toolbox.gameplayScript ?? throw new InvalidOperationException("No game session.");
-        LevelHandler level = session.campaignManager?.curLevelHandler ?? throw new InvalidOperationException("No level under the loader.");
-        Transform gate = level.Transform.Find(GateSpawn) ?? throw new InvalidOperationException($"No '{GateSpawn}' in the level.");
-        session.campaignManager!.SpawnPlayer(gate);
-        _player = session.playerFpsComponent;
+        PlaceAt(spawn);
+        _player = Toolbox.gameplayScript!.playerFpsComponent;
         _soldiers.Clear();
         _soldiers.AddRange(World.FindObjectsOfType<KitDamage>());
         _startingHitPoints.Clear();
         foreach (KitDamage d in _soldiers) _startingHitPoints.Add(d.HitPoints);
         _attacks.Clear();
         _attacks.AddRange(World.FindObjectsOfType<KitNpcAttack>());
+    }
+
+    /// <summary>Moves the player rig to the level's spawn point at <paramref name="spawn"/>, a path under the level's root.</summary>
+    public void PlaceAt(string spawn)
+    {
+        GameplayScript session = Toolbox.gameplayScript ?? throw new InvalidOperationException("No game session.");
+        LevelHandler level = session.campaignManager?.curLevelHandler ?? throw new InvalidOperationException("No level under the loader.");
+        Transform point = level.Transform.Find(spawn) ?? throw new InvalidOperationException($"No '{spawn}' in level {Level}.");
+        session.campaignManager!.SpawnPlayer(point);
+        // The look keeps the facing it took at the start; turn it to the spawn point's as a restart would.
+        if (session.playerLook is { } look)
+        {
+            look.originalRotation = point.Rotation;
+            look.rotationX = 0f;
+            look.rotationY = 0f;
+        }
+    }
+
+    /// <summary>The paths of the level's spawn points (the children of its SpawnPoints object), in order.</summary>
+    public List<string> SpawnPoints()
+    {
+        var paths = new List<string>();
+        Transform? points = Toolbox.gameplayScript?.campaignManager?.curLevelHandler?.Transform.Find("SpawnPoints");
+        if (points == null) return paths;
+        for (int i = 0; i < points.ChildCount; i++) paths.Add("SpawnPoints/" + points.GetChild(i).GameObject.Name);
+        return paths;
     }
 
     /// <summary>
