@@ -13,7 +13,10 @@ public static class RenderedFrameMeasure
 {
     private const int WarmupFrames = 120;
 
-    /// <summary>Arguments: [frames] [scene]; defaults 1000 and Sandbox.</summary>
+    /// <summary>
+    /// Arguments: [frames] [scene] [allocations] [warmup=N]; defaults 1000, Sandbox and 120 warm-up frames;
+    /// "allocations" names the types allocated while timing.
+    /// </summary>
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
@@ -35,7 +38,27 @@ public static class RenderedFrameMeasure
             Console.Error.WriteLine($"rendered frame benchmark: {error}");
             return 1;
         }
-        FrameTimings t = host.Measure(frames, WarmupFrames);
+        int warmup = WarmupFrames;
+        bool names = false;
+        for (int i = 2; i < args.Length; i++)
+        {
+            if (args[i] == "allocations") names = true;
+            else if (args[i].StartsWith("warmup=", StringComparison.Ordinal)) warmup = int.Parse(args[i]["warmup=".Length..], CultureInfo.InvariantCulture);
+        }
+        using Mission.AllocationSampler? sampler = names ? new Mission.AllocationSampler() : null;
+        if (sampler != null)
+        {
+            // Sample the timed frames only: the warm-up runs first inside the measurement.
+            host.Measure(warmup, 0);
+            sampler.Recording = true;
+        }
+        FrameTimings t = host.Measure(frames, sampler != null ? 0 : warmup);
+        if (sampler != null)
+        {
+            sampler.Recording = false;
+            Console.WriteLine("allocation samples while timing (about one per 100 KB):");
+            sampler.Print(Console.Out);
+        }
         Console.WriteLine($"rendered frame, {scene} at {backend.Renderer.Width}x{backend.Renderer.Height}, lit shader {(backend.RaylibRenderer.IsLit ? "on" : "off")}: {t}");
         host.Shutdown();
         return 0;

@@ -107,7 +107,7 @@ public class KitDamage : Component
     /// <summary>
     /// A hit from something other than a gun, with where it came from and a push: a zero
     /// <paramref name="attackDir"/> pushes away from <paramref name="attackerPos"/>. A living body
-    /// in <paramref name="hitBody"/> takes the push at once; a soldier it kills falls loose with it.
+    /// in <paramref name="hitBody"/> takes the push at once; a soldier it kills is thrown over backwards.
     /// </summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {
@@ -150,7 +150,8 @@ public class KitDamage : Component
         if (agent != null) agent.Enabled = false;
         UntagBody();
 
-        if (RagdollDeath || _deathPush > 0f) FallLoose();
+        if (RagdollDeath) FallLoose();
+        else if (_deathPush > 0f) StartCoroutine(PushedOver());
         else StartCoroutine(TipOver());
         if (RemoveBodyAfter > 0f) World.Destroy(GameObject, RemoveBodyAfter);
     }
@@ -173,12 +174,25 @@ public class KitDamage : Component
         body.IsKinematic = false;
         body.UseGravity = true;
         Vector3 push = LastHitDirection.LengthSquared() > 0f ? Vector3.Normalize(LastHitDirection) : -Transform.Forward;
-        body.AddForce(push * MathF.Max(140f, _deathPush) + new Vector3(0f, 60f, 0f), ForceMode.Impulse);
+        body.AddForce(push * 140f + new Vector3(0f, 60f, 0f), ForceMode.Impulse);
         body.AddTorque(Vector3.Cross(Vector3.UnitY, push) * 40f, ForceMode.Impulse);
     }
 
-    /// <summary>Plain death: the body tips over backwards onto the ground over half a second.</summary>
-    private IEnumerator TipOver()
+    /// <summary>Death by a push: the body turns to the blow and goes over backwards, thrown along it.</summary>
+    private IEnumerator PushedOver()
+    {
+        Vector3 away = LastHitDirection;
+        if (away.LengthSquared() > 0f)
+        {
+            float yaw = MathF.Atan2(-away.X, -away.Z) * (180f / MathF.PI);
+            Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        }
+        // Roughly a metre for the push of a dog or a drone.
+        return TipOver(away * MathF.Min(2f, _deathPush / 100f));
+    }
+
+    /// <summary>Plain death: the body tips over backwards onto the ground over half a second, moved by <paramref name="throwBy"/>.</summary>
+    private IEnumerator TipOver(Vector3 throwBy = default)
     {
         Vector3 start = Transform.EulerAngles;
         Vector3 origin = Transform.Position;
@@ -188,10 +202,10 @@ public class KitDamage : Component
             float k = t / duration;
             k *= k;
             Transform.EulerAngles = new Vector3(-85f * k, start.Y, 0f);
-            Transform.Position = origin - new Vector3(0f, 0.6f * k, 0f);
+            Transform.Position = origin - new Vector3(0f, 0.6f * k, 0f) + throwBy * MathF.Sqrt(k);
             yield return null;
         }
         Transform.EulerAngles = new Vector3(-85f, start.Y, 0f);
-        Transform.Position = origin - new Vector3(0f, 0.6f, 0f);
+        Transform.Position = origin - new Vector3(0f, 0.6f, 0f) + throwBy;
     }
 }

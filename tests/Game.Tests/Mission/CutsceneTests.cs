@@ -101,6 +101,23 @@ public sealed class CutsceneTests : IDisposable
     }
 
     [Fact]
+    public void The_slow_motion_veil_shows_only_while_time_is_slowed()
+    {
+        GameObject veil = World.CreateGameObject("Veil");
+        veil.SetActive(false);
+        World.CreateGameObject("VeilHolder").AddComponent<SlowMotionVeil>().veil = veil;
+        _scene.Step();
+        Assert.False(veil.ActiveSelf);
+
+        _demo.EnableSlomo();
+        _scene.Step();
+        Assert.True(veil.ActiveSelf);
+        Assert.True(_scene.Game.StepUntil(() => !_scene.KitPlayer!.BulletTime, 900));
+        _scene.Step();
+        Assert.False(veil.ActiveSelf);
+    }
+
+    [Fact]
     public void Slow_motion_waits_out_a_pause_and_carries_on_slowed_after_it()
     {
         _demo.EnableSlomo();

@@ -130,21 +130,28 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void Enter_presses_close_and_an_open_message_hands_the_pointer_back()
+    public void Enter_closes_the_message_on_top_only_and_an_open_message_hands_the_pointer_back()
     {
         World.Input.CursorLocked = true;
         _scene.Hud.HudStatus(false);
-        _scene.Game.GameManager.InstantiatePopup_Tutorial("Hello.", 0);
+        _scene.Game.GameManager.InstantiatePopup_Tutorial("Below.", 0);
+        _scene.Game.GameManager.InstantiatePopup_Tutorial("On top.", 0);
         _scene.Step();
         Assert.False(World.Input.CursorLocked);
 
+        PressEnter();
+        Assert.Equal("Below.", OneMessage().story);
+        Assert.True(_scene.UiParent.ActiveSelf);
+        PressEnter();
+        Assert.Empty(World.FindObjectsOfType<TutorialListner>());
+    }
+
+    private void PressEnter()
+    {
         World.Input.SetKey(Engine.Input.Key.Enter, true);
         _scene.Step();
         World.Input.SetKey(Engine.Input.Key.Enter, false);
         _scene.Step();
-
-        Assert.Empty(World.FindObjectsOfType<TutorialListner>());
-        Assert.True(_scene.UiParent.ActiveSelf);
     }
 
     [Theory]

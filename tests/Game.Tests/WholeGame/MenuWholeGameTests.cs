@@ -126,7 +126,9 @@ public sealed class MenuWholeGameTests : IDisposable
     [Fact]
     public void The_team_deathmatch_panel_offers_its_locations_as_built_and_its_back_button_returns_home()
     {
+        Assert.Equal("YOU + 4 VS 4", _game.Find(Main + "TeamDeathmatchButton/Hint")!.GetComponent<Engine.UI.Text>()!.Value);
         _game.Click(Main + "TeamDeathmatchButton");
+        Assert.Equal(new[] { 3, 4, 5 }, _game.World.FindObjectsOfType<TdmLocationCard>().Select(c => c.sceneIndex).Where(_game.World.Scenes.HasScene).ToArray());
         Assert.True(Toolbox.GameManager.isTDM_match);
         // A card whose scene the build order has offers it; one without says it is coming soon.
         foreach (TdmLocationCard card in _game.World.FindObjectsOfType<TdmLocationCard>())

@@ -51,7 +51,7 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
     {
         _game.Click(Main + "TeamDeathmatchButton");
         Assert.True(Toolbox.GameManager.isTDM_match);
-        _game.World.FindObjectOfType<TdmMenu>()!.SelectTDMLocation(scene);
+        _game.Click($"MenuCanvas/TeamDeathmatch/Location{scene - 2}");
         Assert.True(_game.StepUntil(() => _game.SceneIndex == scene && Toolbox.gameplayScript?.tdmManager is { MatchStarted: true }, maxFrames: 900),
             "the match did not start");
         _game.Step(2);
@@ -96,7 +96,6 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
                 Assert.Equal(Number(rows, r, 0, 2), Number(rows, r, 1, 1));
             }
         }
-        System.IO.File.AppendAllText("/tmp/tdm-probe.txt", $"{name}: {match.TeamA_Score}:{match.TeamB_Score} player {match.MainPlayer_Score}/{playerDeaths} frames {_game.World.Time.FrameCount} " + string.Join(",", match.teamA.soldiers.Select(x => x.name + " " + x.kills + "/" + x.deaths)) + " | " + string.Join(",", match.teamB.soldiers.Select(x => x.name + " " + x.kills + "/" + x.deaths)) + "\n");
         Assert.Equal(match.TeamA_Score, teamBDeaths);
         Assert.Equal(match.TeamB_Score, teamBKills + playerDeaths);
         Assert.Equal($"{match.TeamA_Score}  :  {match.TeamB_Score}", _game.Find(Board + "Score")!.GetComponent<Text>()!.Value);

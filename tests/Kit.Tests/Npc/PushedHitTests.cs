@@ -21,19 +21,21 @@ public sealed class PushedHitTests
     }
 
     [Fact]
-    public void A_killing_push_throws_the_body_away_from_the_attacker_and_scores_once()
+    public void A_killing_push_throws_the_body_over_backwards_away_from_the_attacker_and_scores_once()
     {
         (KitScene scene, KitDamage damage) = Soldier(100f);
+        Vector3 before = damage.Transform.Position;
 
         damage.ApplyDamage(200f, Vector3.Zero, new Vector3(0f, 0f, 7f), null, false, false, null, 100f);
         damage.ApplyDamage(200f, Vector3.Zero, new Vector3(0f, 0f, 7f), null, false, false, null, 100f);
+        scene.StepSeconds(1f);
 
         Assert.Equal(-100f, damage.HitPoints);
         Assert.Equal(1, scene.Session.Score);
-        scene.Step(2);
-        Rigidbody body = damage.GetComponent<Rigidbody>()!;
-        Assert.False(body.IsKinematic);
-        Assert.True(body.Velocity.Z > 0.5f, $"the body moved {body.Velocity} instead of away from the attacker");
+        Vector3 moved = damage.Transform.Position - before;
+        Assert.True(moved.Z > 0.5f, $"the body moved {moved} instead of away from the attacker");
+        // Lying down, its head towards where the push went.
+        Assert.True(damage.Transform.Up.Z > 0.9f, $"the body's up is {damage.Transform.Up}");
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public class AllyDogModel : Component
         if (ai != null && ai.BloodPos == null) ai.BloodPos = mouth;
 
         CompoundMesh tail = Part(World, "Tail", body.Transform, new Vector3(0f, 0.08f, -0.43f));
-        Add(tail, MeshShape.Cylinder, new Vector3(0f, 0.11f, -0.13f), new Vector3(0.06f, 0.36f, 0.06f), Saddle, new Vector3(-50f, 0f, 0f));
+        Add(tail, MeshShape.Cylinder, new Vector3(0f, 0.06f, -0.07f), new Vector3(0.07f, 0.2f, 0.07f), Tan, new Vector3(-50f, 0f, 0f));
+        Add(tail, MeshShape.Cone, new Vector3(0f, 0.17f, -0.2f), new Vector3(0.07f, 0.2f, 0.07f), Saddle, new Vector3(-50f, 0f, 0f));
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -62,8 +63,8 @@ public class AllyDogModel : Component
     {
         CompoundMesh leg = Part(World, name, Transform, hip);
         if (!front) Add(leg, MeshShape.Sphere, new Vector3(0f, -0.04f, -0.02f), new Vector3(0.14f, 0.24f, 0.2f), Tan);
-        Add(leg, MeshShape.Cylinder, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.26f, 0.09f), Tan);
-        Add(leg, MeshShape.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(0.07f, 0.24f, 0.07f), Light);
+        Add(leg, MeshShape.Cylinder, new Vector3(0f, -0.13f, 0f), new Vector3(0.11f, 0.28f, 0.11f), Tan);
+        Add(leg, MeshShape.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(0.085f, 0.24f, 0.085f), Light);
         Add(leg, MeshShape.Sphere, new Vector3(0f, -0.47f, 0.03f), new Vector3(0.09f, 0.06f, 0.12f), Muzzle);
     }
 }

@@ -121,7 +121,9 @@ public class LevelSelectionMenuListner : Component
             if (i != level) buttons[i]?.GetComponent<ShineEffect>()?.Stop();
         }
         LevelSelectionLevelBtnHandler? target = At(buttons, level);
-        if (target != null) ShineEffect.AddTo(target.GameObject, ShineDuration, loop: true);
+        // A locked tile keeps its padlock plain: the shine would sweep over the lock.
+        if (target != null && IsPlayable(level)) ShineEffect.AddTo(target.GameObject, ShineDuration, loop: true);
+        else target?.GetComponent<ShineEffect>()?.Stop();
     }
 
     public void Press_BackButton()

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using Engine.Core;
 using Engine.Input;
 using Engine.Routines;
@@ -8,7 +9,8 @@ using Engine.UI;
 /// <summary>
 /// A tutorial message: the fixed title, the speaking character and a body typed out one character
 /// every 0.05 s of game time. Close brings the display back; next only closes. On the desktop the
-/// pointer is handed back so the buttons can be clicked, and Enter presses the close button.
+/// pointer is handed back so the buttons can be clicked, and Enter presses the close button of the
+/// message on top (the one opened last).
 /// </summary>
 public class TutorialListner : Component, ITutorialMessage
 {
@@ -35,7 +37,14 @@ public class TutorialListner : Component, ITutorialMessage
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Enter) && closeBtn != null && closeBtn.GameObject.ActiveInHierarchy) OnPress_Close();
+        if (!World.Input.GetKeyDown(Key.Enter) || closeBtn == null || !closeBtn.GameObject.ActiveInHierarchy || !IsOnTop()) return;
+        OnPress_Close();
+    }
+
+    private bool IsOnTop()
+    {
+        List<TutorialListner> open = World.FindObjectsOfType<TutorialListner>();
+        return open.Count > 0 && ReferenceEquals(open[^1], this);
     }
 
     public void UpdateMsg(string str) => Required(msgTxt, nameof(msgTxt)).Value = str;
