@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     public IAudioDevice Audio { get; }
     public bool CloseRequested => Rl.WindowShouldClose();
     public bool HasFocus => Rl.IsWindowFocused();
+    public Engine.Application.IClipboard? Clipboard { get; } = new RaylibClipboard();
 
     /// <summary>
     /// Opens the window; on failure returns null with the reason in one line (no display, no OpenGL),

@@ -20,6 +20,7 @@ public static class CommandLine
           --input-script FILE      replay the timed keys, clicks and mouse motion in FILE (see README)
           --bench-frames N         time N frames with vsync off, print frames per second and exit
           --lint                   check every file under content/ and exit (non-zero on errors)
+          --data-server URL        fetch the online game data (promoted games) from URL (http or https)
           --write-icons DIR        write the game's desktop icons (PNG, every usual size) under DIR and exit
           --version                print the game's version and exit
           --help                   show this text
@@ -52,6 +53,15 @@ public static class CommandLine
                     break;
                 case "--version":
                     o.Version = true;
+                    break;
+                case "--data-server":
+                    if (!TakeValue(args, ref i, a, "an http or https address", out string? server, out error)) return null;
+                    if (!Engine.Networking.WebClient.TryHttpUri(server, out _))
+                    {
+                        error = $"--data-server needs an http or https address, got '{server}'.";
+                        return null;
+                    }
+                    o.DataServer = server;
                     break;
                 case "--write-icons":
                     if (!TakeValue(args, ref i, a, "a directory", out string? icons, out error)) return null;

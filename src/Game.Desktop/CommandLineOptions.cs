@@ -7,6 +7,8 @@ public sealed class CommandLineOptions
     public bool Headless { get; set; }
     public bool Lint { get; set; }
     public bool Version { get; set; }
+    /// <summary>The online data address in place of the configured one.</summary>
+    public string? DataServer { get; set; }
     /// <summary>Where to write the desktop icons (used when packaging a release).</summary>
     public string? WriteIcons { get; set; }
     public bool Fullscreen { get; set; }

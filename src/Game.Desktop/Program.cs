@@ -136,6 +136,7 @@ public static class Program
         HostSettings settings = GameIdentity.Settings();
         settings.DataDirectory = options.DataDirectory;
         settings.ContentDirectory = options.ContentDirectory;
+        settings.DataServer = options.DataServer;
         settings.StartScene = options.Scene;
         settings.ExitAfter = options.ExitAfter;
         settings.ScreenshotAt = options.ScreenshotAt;

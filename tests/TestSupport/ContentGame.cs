@@ -17,7 +17,7 @@ public sealed class ContentGame : IDisposable
 {
     public const float Frame = Stepping.Frame;
 
-    public ContentGame(string dataDirectory)
+    public ContentGame(string dataDirectory, Action<HostSettings>? configure = null)
     {
         ClassWideState.ResetAll();
         DataDir = dataDirectory;
@@ -26,6 +26,7 @@ public sealed class ContentGame : IDisposable
         settings.DataDirectory = dataDirectory;
         settings.ContentDirectory = RepoPaths.Content;
         settings.ContentAssemblies.AddRange(GameAssemblies.All);
+        configure?.Invoke(settings);
         Host = new GameHost(Backend, settings, Log);
         World.App.UrlOpener = Urls;
         if (!Host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
@@ -44,9 +45,9 @@ public sealed class ContentGame : IDisposable
     public int SceneIndex => World.Scenes.Active.BuildIndex;
 
     /// <summary>A first run taken past the consent screen: agreed, and the menu scene is active.</summary>
-    public static ContentGame AtMenu(string dataDirectory)
+    public static ContentGame AtMenu(string dataDirectory, Action<HostSettings>? configure = null)
     {
-        var game = new ContentGame(dataDirectory);
+        var game = new ContentGame(dataDirectory, configure);
         if (!game.StepUntil(() => game.Find("Consent") != null)) throw new InvalidOperationException("The consent screen did not open.");
         game.Click("Consent/Panel/AgreeButton");
         if (!game.StepUntil(() => game.SceneIndex == 1)) throw new InvalidOperationException("The menu scene was not reached.");

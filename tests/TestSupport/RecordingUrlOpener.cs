@@ -7,5 +7,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<Uri> Opened { get; } = new();
 
-    public void Open(Uri address) => Opened.Add(address);
+    /// <summary>Behave like a machine with no program to open addresses.</summary>
+    public bool Refuse { get; set; }
+
+    public void Open(Uri address)
+    {
+        if (Refuse) throw new InvalidOperationException("no program to open addresses is installed");
+        Opened.Add(address);
+    }
 }

@@ -20,6 +20,15 @@ public sealed class AppServices
 
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
+    /// <summary>GET requests for text and pictures, bounded and off the frame's path.</summary>
+    public Networking.WebClient Web { get; set; } = new();
+
+    /// <summary>The text clipboard; the window backend puts the system's in place of this in-memory one.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>The online data address given on the command line, in place of the one the game configures; null when none was given.</summary>
+    public string? DataServerOverride { get; set; }
+
     /// <summary>Null means "ask the operating system".</summary>
     public NetworkReachability? ReachabilityOverride { get; set; }
 

@@ -12,4 +12,7 @@ public interface IBackend : IDisposable
     bool CloseRequested { get; }
 
     bool HasFocus { get; }
+
+    /// <summary>The system's text clipboard, when the platform has one.</summary>
+    Application.IClipboard? Clipboard => null;
 }

@@ -35,6 +35,7 @@ public sealed partial class World : IDisposable
         Time = new GameTime();
         Input = new InputState();
         App = new AppServices(Log);
+        if (Backend.Clipboard is { } clipboard) App.Clipboard = clipboard;
         Resources = new ResourceStore(Log);
         Lifecycle = new LifecycleRunner(this);
         Routines = new CoroutineRunner(this);

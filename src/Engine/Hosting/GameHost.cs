@@ -61,6 +61,7 @@ public sealed class GameHost : IDisposable
         world.App.PersistentDataPath = _settings.DataDirectory != null
             ? Path.GetFullPath(_settings.DataDirectory)
             : AppServices.DefaultDataDirectory(_settings.DataDirectoryName);
+        world.App.DataServerOverride = _settings.DataServer;
         world.Log.OpenFile(LogFilePath);
 
         ContentDirectory = _settings.ContentDirectory != null

@@ -20,6 +20,9 @@ public sealed class HostSettings
     /// <summary>The content folder; null looks next to the program and then up toward the repository.</summary>
     public string? ContentDirectory { get; set; }
 
+    /// <summary>The online data address to use in place of the one the game configures; null keeps the game's.</summary>
+    public string? DataServer { get; set; }
+
     /// <summary>A scene by name to start in; null starts at build index 0.</summary>
     public string? StartScene { get; set; }
 

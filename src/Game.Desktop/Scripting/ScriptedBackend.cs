@@ -22,6 +22,7 @@ public sealed class ScriptedBackend : IBackend
     public bool CloseRequested => _inner.CloseRequested;
     // The script is the player: a window manager moving focus elsewhere must not pause a scripted run.
     public bool HasFocus => true;
+    public Engine.Application.IClipboard? Clipboard => _inner.Clipboard;
 
     public void Dispose() => _inner.Dispose();
 }

@@ -50,7 +50,7 @@ public partial class GameManager
     {
         GameObject message = Spawn("Menues/Tutorial_Msg");
         ITutorialMessage? listner = message.GetComponent<ITutorialMessage>();
-        if (listner == null) Log.Warning("The tutorial message screen has no tutorial controller; its text was not set.");
+        if (listner == null) World.Log.Warning("The tutorial message screen has no tutorial controller; its text was not set.");
         else listner.UpdateMsg(str, charac);
     }
 

@@ -56,7 +56,7 @@ public partial class GameManager : Component
     {
         string? notice = Toolbox.DB.DamagedProfileNotice();
         if (notice == null) return;
-        Log.Info("Told the player: " + notice);
+        World.Log.Info("Told the player: " + notice);
         InstantiatePopup_Message(notice);
     }
 
@@ -64,6 +64,7 @@ public partial class GameManager : Component
     public void LoadScene(int index, bool showLoading, float delay)
     {
         SaveProfile($"before loading scene {index}");
+        FlushAnalytics();
         nextSceneIndex = index;
         StartCoroutine(CR_LoadScene(index, showLoading, delay));
     }
@@ -96,10 +97,14 @@ public partial class GameManager : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) Log.Info("Out of fucus");
+        if (!hasFocus) World.Log.Info("Out of fucus");
     }
 
-    protected override void OnApplicationQuit() => SaveProfile("at quit");
+    protected override void OnApplicationQuit()
+    {
+        SaveProfile("at quit");
+        FlushAnalytics();
+    }
 
     // A failed save must not keep the player in the old scene: the profile stays in memory and
     // goes out with the next save.
@@ -111,7 +116,7 @@ public partial class GameManager : Component
         }
         catch (Exception e)
         {
-            Log.Error($"The profile could not be saved {when}: {e.Message}");
+            World.Log.Error($"The profile could not be saved {when}: {e.Message}");
         }
     }
 }

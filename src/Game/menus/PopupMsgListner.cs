@@ -26,7 +26,7 @@ public class PopupMsgListner : Component
     public void OnPress_PrivacyPolicy()
     {
         PlayYes();
-        World.App.OpenUrl(privacyPolicyUrl);
+        Toolbox.GameManager.OpenExternalPage(privacyPolicyUrl);
     }
 
     public void OnPress_AgreeOfConsent()

@@ -8,9 +8,8 @@ public class ReviewListner : Component
 
     public void onPressReview()
     {
-        // Analytics answer on the game manager when they are wired in; a message needs no receiver.
-        Toolbox.GameManager.SendMessage("Analytics_Design", "Review-Pressed");
-        World.App.OpenUrl(storePageUrl);
+        Toolbox.GameManager.Analytics_Design("Review-Pressed");
+        Toolbox.GameManager.OpenExternalPage(storePageUrl);
         Toolbox.DB.prefs.appRated = true;
         OnPress_Close();
     }

@@ -22,7 +22,10 @@ public partial class DB : Component
     protected override void Awake()
     {
         Load_Binary_Prefs();
+        StartOnlineData();
     }
+
+    partial void StartOnlineData();
 
     protected override void Update()
     {

@@ -183,8 +183,8 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(0f, screen.loadingBar!.FillAmount);
 
         gate.Set();
-        // The scene is read on a worker thread: on a busy machine that can take many quick frames.
-        Assert.True(_game.StepUntil(() => _game.ActiveScene.BuildIndex == 2, maxFrames: 1_000_000));
+        // The scene is read on a worker thread: wait on the clock, not on a count of quick frames.
+        Assert.True(_game.World.StepUntilInRealTime(() => _game.ActiveScene.BuildIndex == 2));
         _game.Step();
 
         Assert.False(screen.IsAlive);

@@ -18,8 +18,9 @@ public sealed class DialogGame : IDisposable
 {
     private static ContentTypeTable? _types;
 
-    public DialogGame(string? onlyClip = null, Action<Prefs>? profile = null)
+    public DialogGame(string? onlyClip = null, Action<Prefs>? profile = null, Action<CodeGame>? beforeBoot = null)
     {
+        beforeBoot?.Invoke(Game);
         if (onlyClip != null)
         {
             Game.ConfigureServices(s =>

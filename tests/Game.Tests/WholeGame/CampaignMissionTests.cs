@@ -46,14 +46,19 @@ public sealed class CampaignMissionTests : IDisposable
     {
         int coinsBefore = Toolbox.DB.prefs.goldCoins;
         _player.Start(route.Level);
+        // A player who stands still at the start to get its bearings is not shot down meanwhile.
+        _game.StepSeconds(4f);
+        Assert.True(_player.Player.HitPoints > 50f, $"level {route.Level}: lost {100 - _player.Player.HitPoints} hit points standing at the start");
         foreach (MissionStep step in route.Steps)
         {
             Assert.False(_player.Session.levelCompleted, $"level {route.Level} was over before '{step}'");
             _player.Do(route.Level, step);
         }
+        // Some missions end a while after their last step (a position held until the helicopter comes).
+        Assert.True(_game.StepUntil(() => _player.Session.levelCompleted, maxFrames: 60 * 40), $"level {route.Level} was not completed");
+        Assert.Equal(coinsBefore + route.CoinsOnTheWay, Toolbox.DB.prefs.goldCoins);
         Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelCompleteListner>() != null, maxFrames: 180),
             $"level {route.Level} did not reach its level-complete screen");
-        Assert.Equal(coinsBefore + route.CoinsOnTheWay, Toolbox.DB.prefs.goldCoins);
         _game.Step(2);
         LevelCompleteListner screen = _game.World.FindObjectOfType<LevelCompleteListner>()!;
         int reward = (int)screen.reward;

@@ -54,6 +54,19 @@ public static class CampaignRoutes
             Kill("Enemies/Tower"), Kill("Enemies/LabDoorWest"), Kill("Enemies/LabDoorEast"),
             Kill("Enemies/BackPatrol"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Boulders"), new(2, 2, "SpawnPoints/Nook") }),
+        new(6, Steps(
+            Walk("Mission/BendCheckpoint"),
+            Coins("Coins/RoadA", 7),
+            Kill("Enemies/RoadblockWest"), Kill("Enemies/RoadblockEast"), Kill("Enemies/BendPatrol"),
+            Coins("Coins/RoadB", 6),
+            Kill("Enemies/GorgePatrol"), Kill("Enemies/GorgeWest"), Kill("Enemies/GorgeEast"), Kill("Enemies/Lookout"),
+            Walk("Mission/PlateauEdge"),
+            Walk("Mission/HutCheckpoint"),
+            Use("Mission/Radio"),
+            Wait(3f),
+            KillAll()),
+            CoinsOnTheWay: 13,
+            Checkpoints: new MissionCheckpoint[] { new(1, 1, "SpawnPoints/Bend"), new(2, 23, "SpawnPoints/Hut") }),
         new(7, new[]
         {
             Kill("Enemies/GateGuards"),
@@ -118,6 +131,26 @@ public static class CampaignRoutes
             Walk("Extraction/Pickup/Board"),
         }, Checkpoints: new MissionCheckpoint[] { new(1, 7, "SpawnPoints/Gate"), new(2, 10, "SpawnPoints/Cells") }),
     };
+
+    /// <summary>Running through each coin of a row in turn.</summary>
+    private static MissionStep[] Coins(string row, int count)
+    {
+        var steps = new MissionStep[count];
+        for (int i = 0; i < count; i++) steps[i] = Walk($"{row}/Coin{i}");
+        return steps;
+    }
+
+    /// <summary>Steps and runs of steps in one list.</summary>
+    private static MissionStep[] Steps(params object[] parts)
+    {
+        var steps = new List<MissionStep>();
+        foreach (object p in parts)
+        {
+            if (p is MissionStep one) steps.Add(one);
+            else steps.AddRange((MissionStep[])p);
+        }
+        return steps.ToArray();
+    }
 
     public static TheoryData<MissionRoute> Rows()
     {

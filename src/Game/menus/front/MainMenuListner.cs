@@ -85,6 +85,6 @@ public class MainMenuListner : Component
             Log.Info($"The {what} has no address configured; nothing to open.");
             return;
         }
-        World.App.OpenUrl(address);
+        Toolbox.GameManager.OpenExternalPage(address);
     }
 }

@@ -22,7 +22,7 @@ public class LevelCompleteListner : Component
     {
         Toolbox.GameManager.lastCheckpointVal = 0;
         Toolbox.Soundmanager.PlaySound(Toolbox.Soundmanager.complete);
-        Toolbox.GameManager.SendMessage("Analytics_LevelComplete");
+        Toolbox.GameManager.Analytics_LevelComplete();
         UnlockNextLevel();
         TextHandling();
         Toolbox.DB.prefs.goldCoins += (int)System.MathF.Round(reward);

@@ -6,7 +6,7 @@ public class LevelFailListner : Component
     protected override void Start()
     {
         Toolbox.Soundmanager.PlaySound(Toolbox.Soundmanager.fail);
-        Toolbox.GameManager.SendMessage("Analytics_LevelFail");
+        Toolbox.GameManager.Analytics_LevelFail();
     }
 
     protected override void OnDestroy() => ScreenExits.ShowInterstitial();

@@ -64,8 +64,7 @@ public partial class GameplayScript : Component
     protected override void Start()
     {
         if (!Toolbox.DB.prefs.gameAudio) World.Audio.ListenerVolume = 0f;
-        // The analytics hooks answer this message on the services object when they are there.
-        Toolbox.GameManager.SendMessage("Analytics_LevelStart");
+        Toolbox.GameManager.Analytics_LevelStart();
         AdsManager.instance?.RequestAd(AdsManager.AdType.INTERSTITIAL);
         gameplayTime_Seconds = 0;
     }
