@@ -2,10 +2,11 @@ using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine.Content;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Benchmarks.Content;
 
-/// <summary>Cold load (read, parse, check) and instantiation of every content file, one file per case.</summary>
+/// <summary>Cold load (read, parse, check) and instantiation of every content file, scenes included, one file per case.</summary>
 [MemoryDiagnoser]
 public class ContentLoadBenchmark
 {
@@ -18,7 +19,7 @@ public class ContentLoadBenchmark
         foreach (string file in Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-            if (rel.StartsWith("Scenes/", StringComparison.Ordinal)) continue;
+            if (rel == "Scenes/BuildOrder.yaml") continue;
             yield return rel[..^".yaml".Length];
         }
     }
@@ -40,6 +41,17 @@ public class ContentLoadBenchmark
         world.Log.WriteToConsole = false;
         var source = new ContentResourceSource(_content, _types);
         source.Attach(world);
+        if (ResourcePath.StartsWith("Scenes/", StringComparison.Ordinal))
+        {
+            // A scene is read, checked and built the way a scene load does it.
+            var scenes = new ContentSceneSource(source);
+            string name = ResourcePath["Scenes/".Length..];
+            int index = scenes.GetBuildIndex(name);
+            if (index < 0) return null;
+            IPreparedScene prepared = scenes.Prepare(index);
+            prepared.Build(world, world.Scenes.CreateScene(name));
+            return prepared;
+        }
         object? loaded = world.Resources.Load(ResourcePath);
         if (loaded is ContentTemplate t) return t.Build(world, null);
         return loaded;

@@ -138,9 +138,9 @@ public class KitDamage : Component
 
     private void Die()
     {
-        AudioClip clip = DeathSound ?? KitSounds.SoldierDeath;
-        if (_audio != null) _audio.PlayOneShot(clip);
-        else KitEffects.PlayAt(World, clip, Transform.Position, 1f);
+        AudioClip? clip = DeathSound ?? KitSounds.For(World).SoldierDeath;
+        if (clip != null && _audio != null) _audio.PlayOneShot(clip);
+        else if (clip != null) KitEffects.PlayAt(World, clip, Transform.Position, 1f);
         _ai?.LeaveRegistry();
         _ai?.OnDeath();
 

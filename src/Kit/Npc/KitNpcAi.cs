@@ -64,6 +64,9 @@ public class KitNpcAi : Component
     /// <summary>How close a following ally keeps to the player.</summary>
     public float FollowDistance = 3.5f;
 
+    /// <summary>Metres a soldier sidesteps to either side while it fires, so it is no standing target; 0 stands still.</summary>
+    public float StrafeDistance;
+
     /// <summary>Stands at its post instead of patrolling, looking about.</summary>
     public bool StandWatch;
 
@@ -102,6 +105,10 @@ public class KitNpcAi : Component
     private float _alertUntil = -100f;
     private Vector3 _alertPoint;
     private bool _engaged;
+    private float _strafeUntil;
+    private Vector3 _strafePoint;
+    private Vector3 _strafeAnchor;
+    private bool _strafing;
 
     public KitDamage? Damage { get; private set; }
     public KitNpcAttack? Attack { get; private set; }
@@ -262,25 +269,30 @@ public class KitNpcAi : Component
 
     private void Act(float now)
     {
+        if (_agent != null) _agent.UpdateRotation = true;
+        bool wasStrafing = _strafing;
+        _strafing = false;
         if (_engaged && Target != null)
         {
             if (TargetVisible)
             {
                 State = NpcState.Attack;
-                Stop();
+                if (StrafeDistance > 0f) Strafe(now, wasStrafing);
+                else Stop();
                 FaceTowards(TargetPoint);
+                // Facing the target wins over turning along the sidestep.
+                if (_agent != null) _agent.UpdateRotation = false;
+                return;
             }
-            else if (now - _lastSighting < HesitationTime)
+            if (now - _lastSighting < HesitationTime)
             {
                 State = NpcState.Attack;
                 Stop();
                 FaceTowards(LastVisibleTargetPosition);
+                return;
             }
-            else
-            {
-                State = NpcState.Chase;
-                SetDestination(LastVisibleTargetPosition, true);
-            }
+            State = NpcState.Chase;
+            SetDestination(LastVisibleTargetPosition, true);
             return;
         }
 
@@ -306,6 +318,33 @@ public class KitNpcAi : Component
         }
         if (WaypointGroup != null && WaypointGroup.Count > 0 && !StandWatch) Patrol(now);
         else Watch(now);
+    }
+
+    /// <summary>While firing: a few metres to one side of where the fight began, then the other way, at walking pace.</summary>
+    private void Strafe(float now, bool wasStrafing)
+    {
+        _strafing = true;
+        if (!wasStrafing)
+        {
+            _strafeAnchor = Transform.Position;
+            _strafeUntil = now + 0.4f;
+            _strafePoint = _strafeAnchor;
+        }
+        if (now >= _strafeUntil)
+        {
+            Vector3 to = Flat(TargetPoint - _strafeAnchor);
+            if (to.LengthSquared() < 1e-4f)
+            {
+                Stop();
+                return;
+            }
+            Vector3 side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X));
+            float r = (float)Random.Shared.NextDouble();
+            float sign = r < 0.5f ? -1f : 1f;
+            _strafePoint = _strafeAnchor + side * (sign * StrafeDistance * (0.5f + r));
+            _strafeUntil = now + 1.2f + 1.6f * (float)Random.Shared.NextDouble();
+        }
+        SetDestination(_strafePoint, false);
     }
 
     private void Patrol(float now)
@@ -435,7 +474,7 @@ public class KitNpcAi : Component
             return;
         }
         Vector3 dir = to / distance;
-        TurnTo(MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
+        if (State != NpcState.Attack) TurnTo(MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
         float speed = _running ? RunSpeed : WalkSpeed;
         Transform.Position += dir * MathF.Min(distance, speed * dt);
     }

@@ -111,7 +111,7 @@ public class KitNpcAttack : Component
         Vector3 dir = aimPoint + offset * scatter - from;
         if (dir.LengthSquared() < 1e-6f) return false;
         dir = Vector3.Normalize(dir);
-        _audio?.PlayOneShot(FireSound ?? KitSounds.Rifle, 0.7f);
+        if ((FireSound ?? KitSounds.For(World).Rifle) is { } shot) _audio?.PlayOneShot(shot, 0.7f);
 
         World.Physics.RaycastAll(from, dir, _hits, _ai.AttackRange * 1.5f);
         bool hitTarget = false;

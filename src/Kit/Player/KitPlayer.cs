@@ -175,7 +175,7 @@ public class KitPlayer : Component
             Die();
             return;
         }
-        _audio.PlayOneShot(PainSound ?? KitSounds.Pain, 0.8f);
+        if ((PainSound ?? KitSounds.For(World).Pain) is { } pain) _audio.PlayOneShot(pain, 0.8f);
     }
 
     /// <summary>
@@ -191,7 +191,7 @@ public class KitPlayer : Component
         IKitSession? session = World.Services.Get<IKitSession>();
         IKitMatch? match = session?.Match;
 
-        _audio.PlayOneShot(DeathSound ?? KitSounds.PlayerDeath);
+        if ((DeathSound ?? KitSounds.For(World).PlayerDeath) is { } death) _audio.PlayOneShot(death);
         StopFades();
         _fadeRoutine = StartCoroutine(DeathFade(match != null));
 
@@ -296,7 +296,7 @@ public class KitPlayer : Component
     {
         _hitMarkerUntil = (float)Time.Time + HitMarkerTime;
         if (HitMarker != null) HitMarker.GameObject.SetActive(true);
-        _audio.PlayOneShot(KitSounds.Hit, 0.6f);
+        if (KitSounds.For(World).Hit is { } hit) _audio.PlayOneShot(hit, 0.6f);
     }
 
     public bool HitMarkerShown => (float)Time.Time < _hitMarkerUntil;

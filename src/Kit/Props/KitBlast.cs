@@ -72,7 +72,7 @@ public static class KitBlast
         pushed.Clear();
 
         KitEffects.SpawnExplosion(world, centre, radius);
-        KitEffects.PlayAt(world, KitSounds.Explosion, centre, 1f);
+        if (KitSounds.For(world).Explosion is { } bang) KitEffects.PlayAt(world, bang, centre, 1f);
     }
 
     private static bool Once(List<object> done, object receiver)

@@ -123,7 +123,7 @@ public class KitWeapon : Component
         if (Magazine <= 0)
         {
             _nextShotTime = (float)Time.Time + 0.3f;
-            Play(EmptySound ?? KitSounds.Empty);
+            Play(EmptySound ?? KitSounds.For(World).Empty);
             if (Reserve > 0) StartReload();
             return false;
         }
@@ -191,7 +191,7 @@ public class KitWeapon : Component
     {
         IsReloading = true;
         _reloadStart = (float)Time.Time;
-        Play(ReloadSound ?? KitSounds.Reload);
+        Play(ReloadSound ?? KitSounds.For(World).Reload);
         yield return new WaitForSeconds(ReloadTime);
         int moved = Math.Min(MagazineSize - Magazine, Reserve);
         Magazine += moved;
@@ -202,7 +202,7 @@ public class KitWeapon : Component
     private IEnumerator Swing(Transform origin)
     {
         IsSwinging = true;
-        Play(FireSound ?? KitSounds.Swing);
+        Play(FireSound ?? KitSounds.For(World).Swing);
         yield return new WaitForSeconds(MeleeSwingDelay);
         IsSwinging = false;
         if (Shoot(origin, origin.Forward)) Owner?.ShowHitMarker();
@@ -238,12 +238,15 @@ public class KitWeapon : Component
         _flashOffTime = (float)Time.Time + 0.05f;
     }
 
-    private void Play(AudioClip clip) => Owner?.Audio?.PlayOneShot(clip);
-
-    private AudioClip DefaultFireSound() => Kind switch
+    private void Play(AudioClip? clip)
     {
-        WeaponKind.Pistol or WeaponKind.Revolver or WeaponKind.Smg => KitSounds.Pistol,
-        WeaponKind.Shotgun => KitSounds.Shotgun,
-        _ => KitSounds.Rifle,
+        if (clip != null) Owner?.Audio?.PlayOneShot(clip);
+    }
+
+    private AudioClip? DefaultFireSound() => Kind switch
+    {
+        WeaponKind.Pistol or WeaponKind.Revolver or WeaponKind.Smg => KitSounds.For(World).Pistol,
+        WeaponKind.Shotgun => KitSounds.For(World).Shotgun,
+        _ => KitSounds.For(World).Rifle,
     };
 }

@@ -11,10 +11,20 @@ public sealed class AudioContentTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
+    private const string Chirp = """
+        asset: SynthClip
+        fields:
+          Name: chirp
+          Normalize: 0.6
+          Layers:
+            - { Wave: Triangle, Frequency: 900, EndFrequency: 450, Duration: 0.08, Release: 0.06 }
+        """;
+
     [Fact]
-    public void A_preset_and_a_hand_made_recipe_are_ready_to_play_once_loaded()
+    public void A_clip_naming_another_clips_recipe_plays_it_and_shares_its_rendering()
     {
-        _content.Write("Audio/Back", "asset: SynthClip\nfields:\n  Preset: Back\n");
+        _content.Write("Audio/Recipes/Chirp", Chirp);
+        _content.Write("Audio/Back", "asset: SynthClip\nfields:\n  Name: back\n  Recipe: Audio/Recipes/Chirp\n");
         _content.Write("Audio/Beep", """
             asset: SynthClip
             fields:
@@ -30,14 +40,47 @@ public sealed class AudioContentTests : IDisposable
             """);
 
         var back = _content.World.Resources.Load<AudioClip>("Audio/Back") as SynthClip;
+        var chirp = _content.World.Resources.Load<SynthClip>("Audio/Recipes/Chirp")!;
         var beep = _content.World.Resources.Load<SynthClip>("Audio/Beep")!;
 
         Assert.NotNull(back);
         Assert.True(back.HasSamples); // made while loading, not on first play
-        Assert.Equal(SynthCatalog.Back().Samples, back.Samples);
+        Assert.Same(chirp.Samples, back.Samples);
+        Assert.Equal("back", back.Name);
+        Assert.Equal(0.6f, back.Samples.Max(MathF.Abs), 3);
         Assert.True(beep.HasSamples);
         Assert.Equal(0.5f, beep.Samples.Max(MathF.Abs), 3);
         Assert.InRange(beep.Length, 0.5f, 0.6f);
+    }
+
+    [Fact]
+    public void Equal_recipes_share_one_rendering_across_worlds_and_a_changed_number_makes_its_own()
+    {
+        _content.Write("Audio/Chirp", Chirp);
+        using var other = new ContentFixture();
+        other.Write("Audio/Chirp", Chirp);
+        other.Write("Audio/Lower", Chirp.Replace("Frequency: 900", "Frequency: 800", StringComparison.Ordinal));
+
+        float[] here = _content.World.Resources.Load<SynthClip>("Audio/Chirp")!.Samples;
+        float[] there = other.World.Resources.Load<SynthClip>("Audio/Chirp")!.Samples;
+        float[] lower = other.World.Resources.Load<SynthClip>("Audio/Lower")!.Samples;
+
+        Assert.Same(here, there);
+        Assert.NotSame(here, lower);
+        Assert.False(here.AsSpan().SequenceEqual(lower));
+    }
+
+    [Theory]
+    [InlineData("Audio/Self", "asset: SynthClip\nfields:\n  Recipe: Audio/Self\n")]
+    [InlineData("Audio/Hop", "asset: SynthClip\nfields:\n  Recipe: Audio/Empty\n")]
+    public void A_recipe_that_is_itself_or_has_no_sound_of_its_own_is_a_load_error(string path, string yaml)
+    {
+        _content.Write("Audio/Empty", "asset: SynthClip\nfields:\n  Recipe: Audio/Self\n");
+        _content.Write("Audio/Self", "asset: SynthClip\nfields:\n  Recipe: Audio/Self\n");
+        _content.Write(path, yaml);
+
+        Assert.Null(_content.World.Resources.Load<SynthClip>(path));
+        Assert.Contains(_content.World.Log.Recent, e => e.Message.Contains("recipe", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -175,6 +175,34 @@ public sealed class TemplateParameterTests : IDisposable
     }
 
     [Fact]
+    public void A_parameter_sets_how_many_copies_a_repeat_makes_and_which_template_they_are()
+    {
+        _content.Write("Props/Post", "objects:\n  - name: Post\n");
+        _content.Write("Props/Run", """
+            parameters: { segments: 2, part: Props/Post }
+            objects:
+              - name: Run
+                children:
+                  - name: "Segment{i}"
+                    template: "{part}"
+                    repeat: { count: "{segments}", step: [10, 0, 0] }
+            """);
+        _content.Write("Yard", """
+            objects:
+              - name: Yard
+                children:
+                  - { template: Props/Run, name: Short }
+                  - { template: Props/Run, name: Long, with: { segments: 5 } }
+            """);
+
+        GameObject yard = _content.Spawn("Yard");
+
+        Assert.Equal(2, yard.Transform.Find("Short")!.ChildCount);
+        Assert.Equal(5, yard.Transform.Find("Long")!.ChildCount);
+        Assert.Equal(new Vector3(40, 0, 0), yard.Transform.Find("Long/Segment4")!.LocalPosition);
+    }
+
+    [Fact]
     public void A_repeated_group_keeps_its_order_and_list_parameters_give_each_copy_its_item()
     {
         _content.Write("Bars", """

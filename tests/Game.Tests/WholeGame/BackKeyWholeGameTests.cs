@@ -32,7 +32,6 @@ public sealed class BackKeyWholeGameTests : IDisposable
     [InlineData("Options")]
     [InlineData("Leaderboard")]
     [InlineData("DailyReward")]
-    [InlineData("CrossPromotion")]
     public void Escape_closes_the_screen_and_nothing_under_it(string screen)
     {
         Open(screen);
@@ -59,8 +58,7 @@ public sealed class BackKeyWholeGameTests : IDisposable
             case "LowCoins": gm.Instantiate_LowCoins(); break;
             case "Options": gm.Instantiate_OptionsMenu(); break;
             case "Leaderboard": gm.Instantiate_Leaderboard(); break;
-            case "DailyReward": gm.Instantiate_DailyReward(); break;
-            default: gm.Instantiate_CrossPromotionListner(); break;
+            default: gm.Instantiate_DailyReward(); break;
         }
     }
 }

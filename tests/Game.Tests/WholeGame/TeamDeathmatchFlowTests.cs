@@ -114,6 +114,29 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void Each_location_keeps_the_squads_spawn_points_out_of_each_others_sight_and_gives_the_bots_several_routes(int scene, string name)
+    {
+        EnterLocation(scene);
+        TDMManager match = Match;
+        var ours = new List<Transform>(match.teamA.SpawnPoints);
+        ours.AddRange(match.playerSpawnPoints);
+        Assert.True(match.teamA.SpawnPoints.Length >= 3 && match.teamB.SpawnPoints.Length >= 3 && match.playerSpawnPoints.Length >= 2, name);
+        var eye = new System.Numerics.Vector3(0f, 1.6f, 0f);
+        foreach (Transform a in ours)
+        {
+            foreach (Transform b in match.teamB.SpawnPoints)
+            {
+                // Level geometry only: the bots standing there do not count as cover.
+                Assert.True(_game.World.Physics.Linecast(a.Position + eye, b.Position + eye, out _, 1 << 0),
+                    $"{name}: {a.GameObject.Name} of {a.Parent!.GameObject.Name} sees {b.GameObject.Name} of team B");
+            }
+        }
+        Assert.True(match.movePaths.Length >= 4, name);
+        Assert.All(match.movePaths, route => Assert.True(route.Count >= 3));
+    }
+
     private static string Cell(Transform rows, int row, int side, int cell) =>
         rows.GetChild(row).GetChild(side).GetChild(cell).GameObject.GetComponent<Text>()!.Value;
 

@@ -84,6 +84,34 @@ public sealed class NpcBehaviourTests
         Assert.True(ai.TargetVisible);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(3f, true)]
+    public void A_soldier_firing_at_a_target_in_sight_sidesteps_only_when_it_strafes_and_keeps_facing_it(float strafe, bool moves)
+    {
+        var scene = new KitScene();
+        scene.Step(2);
+        scene.World.Navigation.Build();
+        KitNpcAi ai = KitSoldierFactory.Create(scene.World, "Shooter", 2, new Vector3(0f, 0f, 15f), 180f);
+        ai.StrafeDistance = strafe;
+        ai.GetComponent<KitNpcAttack>()!.Enabled = false;
+        scene.Registry.TargetToHand = scene.Player.Transform;
+
+        float widest = 0f;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            scene.Step();
+            widest = MathF.Max(widest, MathF.Abs(ai.Transform.Position.X));
+        }
+
+        Assert.Equal(NpcState.Attack, ai.State);
+        Assert.Equal(moves, widest > 0.5f);
+        Assert.True(widest <= strafe * 1.5f + 0.1f, $"widest {widest}");
+        // Still looking down the line to the player (yaw 180, give or take the sidestep's angle).
+        float yaw = Engine.Mathematics.MathUtil.WrapAngle(ai.Transform.EulerAngles.Y - 180f);
+        Assert.InRange(MathF.Abs(yaw), 0f, 20f);
+    }
+
     [Fact]
     public void A_following_ally_keeps_close_to_the_player()
     {

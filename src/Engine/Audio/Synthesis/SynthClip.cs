@@ -3,8 +3,9 @@ using Engine.Content;
 namespace Engine.Audio.Synthesis;
 
 /// <summary>
-/// A clip made from a recipe by our synthesiser: layers of shaped oscillators, a sequenced song, or a ready
-/// <see cref="Preset"/> from the catalogue. The samples are made on first use, or up front by <see cref="Generate"/>.
+/// A clip made from a recipe by our synthesiser: layers of shaped oscillators or a sequenced song, its own
+/// or another clip's (<see cref="Recipe"/>). The samples are made on first use, or up front by
+/// <see cref="Generate"/>; equal recipes share one rendering for the whole run.
 /// </summary>
 public class SynthClip : AudioClip, IContentLoaded
 {
@@ -12,8 +13,8 @@ public class SynthClip : AudioClip, IContentLoaded
 
     public SynthClip(string name) => Name = name;
 
-    /// <summary>A catalogue recipe, used when the clip has no layers or song of its own; it sets every other field.</summary>
-    public SynthPreset Preset;
+    /// <summary>Another clip whose recipe this one plays, used when the clip has no layers or song of its own; it sets every other field.</summary>
+    public SynthClip? Recipe;
 
     /// <summary>Seconds; 0 makes the clip as long as its sound (for a looping song: the song's length).</summary>
     public float Duration;
@@ -46,11 +47,15 @@ public class SynthClip : AudioClip, IContentLoaded
 
     protected override float[] ProduceSamples()
     {
-        if (HasRecipe || Preset == SynthPreset.None) return SynthMixer.Render(this, SampleRate);
-        SynthCatalog.ApplyRecipe(this, Preset);
-        if (string.IsNullOrEmpty(Name)) Name = Preset.ToString();
-        // Every clip of a preset sounds the same: they share one rendering (treat the samples as read-only).
-        return SynthCatalog.PresetSamples(Preset, SampleRate);
+        if (!HasRecipe && Recipe != null)
+        {
+            if (ReferenceEquals(Recipe, this) || Recipe.Recipe != null && !Recipe.HasRecipe)
+                throw new InvalidOperationException("a clip's recipe must be a clip with layers or a song of its own");
+            CopyRecipeFrom(Recipe);
+            if (string.IsNullOrEmpty(Name)) Name = Recipe.Name;
+        }
+        // Clips of one recipe sound the same: they share one rendering (treat the samples as read-only).
+        return SynthRenderCache.Samples(this, SampleRate);
     }
 
     /// <summary>Copies another clip's recipe (not its samples) into this one.</summary>

@@ -1,7 +1,7 @@
-namespace Engine.Tests.Audio.Synthesis;
+namespace TestSupport;
 
 /// <summary>Small measurements on rendered samples.</summary>
-internal static class SignalMeasure
+public static class SignalMeasure
 {
     public static float Peak(ReadOnlySpan<float> s)
     {
