@@ -5,7 +5,7 @@ using Engine.Hosting;
 namespace Benchmarks.Mission;
 
 /// <summary>
-/// Level 1 headless: the game scene's load time from the menu, then frames of a fixed 1/60 s while the
+/// A level (1 unless told) headless: the game scene's load time from the menu, then frames of a fixed 1/60 s while the
 /// soldiers fight the player, his squad and each other, with time and bytes allocated per frame.
 /// Goal: under 1 ms a frame and nothing allocated once warm.
 /// </summary>
@@ -21,12 +21,12 @@ public static class MissionFrameMeasure
         int warmup = a.Warmup;
         using AllocationSampler? sampler = a.Allocations ? new AllocationSampler() : null;
         var log = new Logger { MinimumLevel = LogLevel.Warning };
-        using var run = new MissionRun(new NullBackend(), log);
+        using var run = new MissionRun(new NullBackend(), log, a.Level);
         run.ReachMenu(Frame);
         run.LoadAndReport(Frame, a.Reloads, "headless");
         run.ReportNavigationBuild(20);
 
-        run.StartFight();
+        run.StartFight(a.FightSpawn, a.Wake);
         FightTimer.Run(run, warmup, Frame, realClock: false);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 

@@ -5,7 +5,7 @@ using Engine.Raylib;
 namespace Benchmarks.Mission;
 
 /// <summary>
-/// Level 1 drawn in a real window at 1280x720 with vsync off (under Xvfb without a screen): the game
+/// A level (1 unless told) drawn in a real window at 1280x720 with vsync off (under Xvfb without a screen): the game
 /// scene's load time from the menu, then frames on the real clock while the soldiers fight. Goal: 60
 /// frames per second or more.
 /// </summary>
@@ -24,11 +24,11 @@ public static class MissionRenderedMeasure
             Console.Error.WriteLine($"mission rendered benchmark: {failure}");
             return 3;
         }
-        using var run = new MissionRun(backend, log);
+        using var run = new MissionRun(backend, log, a.Level);
         run.ReachMenu(MissionFrameMeasure.Frame);
         run.LoadAndReport(MissionFrameMeasure.Frame, a.Reloads, "rendered");
 
-        run.StartFight();
+        run.StartFight(a.FightSpawn, a.Wake);
         FightRecord warm = FightTimer.Run(run, warmup, MissionFrameMeasure.Frame, realClock: true);
         Console.WriteLine($"after {warmup} warm-up frames: {run.Census()}");
 

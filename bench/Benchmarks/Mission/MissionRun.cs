@@ -129,9 +129,10 @@ public sealed class MissionRun : IDisposable
     /// Puts the player at a spawn point of the level (level 1's gate when none is named), through the
     /// level's own placement, and takes the roll of its soldiers.
     /// </summary>
-    public void StartFight(string spawn = DefaultFightSpawn)
+    public void StartFight(string spawn = DefaultFightSpawn, bool wake = false)
     {
         PlaceAt(spawn);
+        if (wake) WakeEverySoldier();
         _player = Toolbox.gameplayScript!.playerFpsComponent;
         _soldiers.Clear();
         _soldiers.AddRange(World.FindObjectsOfType<KitDamage>());
@@ -139,6 +140,27 @@ public sealed class MissionRun : IDisposable
         foreach (KitDamage d in _soldiers) _startingHitPoints.Add(d.HitPoints);
         _attacks.Clear();
         _attacks.AddRange(World.FindObjectsOfType<KitNpcAttack>());
+    }
+
+    /// <summary>
+    /// Every soldier of the level switched on (the squads a mission sends later too) and sent after the
+    /// player: the most fighting the level can hold at once.
+    /// </summary>
+    public void WakeEverySoldier()
+    {
+        GameObject level = Toolbox.gameplayScript!.campaignManager!.curLevelHandler!.GameObject;
+        var npcs = new List<KitNpcAi>();
+        level.GetComponentsInChildren(npcs, includeInactive: true);
+        foreach (KitNpcAi npc in npcs)
+        {
+            if (npc.Faction == 1) continue;
+            for (Transform? t = npc.Transform; t != null && t != level.Transform; t = t.Parent)
+            {
+                if (!t.GameObject.ActiveSelf) t.GameObject.SetActive(true);
+            }
+            npc.HuntsPlayer = true;
+            npc.AttackRange = MathF.Max(npc.AttackRange, 150f);
+        }
     }
 
     /// <summary>Moves the player rig to the level's spawn point at <paramref name="spawn"/>, a path under the level's root.</summary>
