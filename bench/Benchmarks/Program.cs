@@ -12,7 +12,8 @@ namespace Benchmarks;
 /// `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
 /// `-- soak [minutes] [scenes]` plays back-to-back matches headless and samples memory and objects;
 /// `-- profile-fuzz [cases] [seed]` damages real profile files and loads each through the
-/// game's load path. `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
+/// game's load path. `-- online-stalls` times frames while a data server misbehaves in every way we know.
+/// `--filter *TargetSearch*` is the registry's search over 1,000 soldiers.
 /// </summary>
 public static class Program
 {
@@ -35,6 +36,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "profile-fuzz") return Profile.ProfileFuzz.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission-rendered") return Mission.MissionRenderedMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "shots") return Mission.MissionShots.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "online-stalls") return Online.OnlineStallMeasure.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -18,7 +18,9 @@ public partial class GameplayScript : IKitSession
 
     IKitMatch? IKitSession.Match => tdmManager;
 
-    bool IKitSession.IsCampaignLevel => campaignManager != null;
+    // A tutorial ends a death like a mission: with the level-fail screen, whose restart replays the
+    // lesson. Otherwise a recruit who fell would be left lying there with no way on.
+    bool IKitSession.IsCampaignLevel => campaignManager != null || isTutorialLevel;
 
     bool IKitSession.IsPaused => isPaused;
 

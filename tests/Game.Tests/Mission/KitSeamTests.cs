@@ -16,23 +16,26 @@ public sealed class KitSeamTests : IDisposable
 
     public void Dispose() => _scene?.Dispose();
 
-    private MissionScene Scene(bool campaign = true, bool match = false)
+    private MissionScene Scene(bool campaign = true, bool match = false, bool tutorial = false)
     {
-        _scene = new MissionScene(campaign, match, kitRig: true);
+        _scene = new MissionScene(campaign, match, tutorial, kitRig: true);
         _scene.RegisterLevelData(0, completeByScore: false);
         _scene.Session.playerLook!.Enabled = false;
         return _scene.Start();
     }
 
-    public enum Kind { Campaign, Match, Neither }
+    public enum Kind { Campaign, Match, Tutorial, Neither }
 
+    // A tutorial ends a death the way a mission does, so the recruit can restart the lesson.
     [Theory]
     [InlineData(Kind.Campaign)]
     [InlineData(Kind.Match)]
+    [InlineData(Kind.Tutorial)]
     [InlineData(Kind.Neither)]
-    public void The_players_death_counts_fades_and_only_in_a_campaign_level_opens_the_fail_screen_and_stops_the_fighting(Kind kind)
+    public void The_players_death_counts_fades_and_only_in_a_campaign_or_tutorial_level_opens_the_fail_screen_and_stops_the_fighting(Kind kind)
     {
-        MissionScene s = Scene(campaign: kind == Kind.Campaign, match: kind == Kind.Match);
+        MissionScene s = Scene(campaign: kind == Kind.Campaign, match: kind == Kind.Match, tutorial: kind == Kind.Tutorial);
+        bool ends = kind is Kind.Campaign or Kind.Tutorial;
         KitNpcAi enemy = KitSoldierFactory.Create(s.World, "Enemy", 2, new Vector3(0, 0, 60));
         if (!s.Registry.Npcs.Contains(enemy)) s.Registry.Npcs.Add(enemy);
 
@@ -42,8 +45,8 @@ public sealed class KitSeamTests : IDisposable
         s.StepSeconds(0.45f);
         Assert.Equal(0, s.LevelFail.Builds);
         s.StepSeconds(0.8f);
-        Assert.Equal(kind == Kind.Campaign ? 1 : 0, s.LevelFail.Builds);
-        Assert.Equal(kind == Kind.Campaign ? 1 : 2, enemy.Faction);
+        Assert.Equal(ends ? 1 : 0, s.LevelFail.Builds);
+        Assert.Equal(ends ? 1 : 2, enemy.Faction);
         Assert.False(s.Session.levelFailed);
         // A match scene keeps its display hidden until the match is started, which this one never is.
         Assert.Equal(kind != Kind.Match, s.UiParent.ActiveSelf);

@@ -208,4 +208,21 @@ public sealed class PracticeFlowTests : IDisposable
         _game.Step(2);
         Assert.Equal(1f, _game.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void A_recruit_who_falls_gets_the_fail_screen_and_restart_replays_the_lesson()
+    {
+        _game.Click("MenuCanvas/MainMenu/PracticeButton");
+        Assert.True(_game.StepUntil(() => _game.SceneIndex == 8 && Session.playerArmsComponent?.Current != null, 900));
+        GameplayScript first = Session;
+
+        Player.ApplyDamage(500f, Player.Transform.Position + new Vector3(0f, 0f, 5f));
+        Assert.True(_game.StepUntil(() => _game.World.FindObjectOfType<LevelFailListner>() != null, 120));
+        _game.Step(2);
+        _game.Click("LevelFail/Panel/RestartButton");
+
+        Assert.True(_game.StepUntil(() => Toolbox.gameplayScript != first && _game.SceneIndex == 8 && Session.playerArmsComponent?.Current != null, 900));
+        Assert.True(Session.isTutorialLevel);
+        Assert.False(Player.IsDead);
+    }
 }
