@@ -175,6 +175,8 @@ public sealed class TeamDeathmatchTests : IDisposable
         Assert.Empty(s.Manager.teamA.soldiers);
         Assert.Equal(0, s.Mission.TdmComplete.Builds);
         Assert.Equal(14, s.Manager.names.Count);
+        // The clock shows the length of the match that has not begun.
+        Assert.Equal("01 : 00", s.Mission.ClockText.Value);
     }
 
     [Fact]
@@ -200,8 +202,10 @@ public sealed class TeamDeathmatchTests : IDisposable
     {
         MatchScene s = Scene();
         Engine.UI.Text count = s.World.CreateGameObject("Count").AddComponent<Engine.UI.Text>();
+        GameObject heading = s.World.CreateGameObject("Heading");
         MatchCountdown countdown = s.World.CreateGameObject("Countdown").AddComponent<MatchCountdown>();
         countdown.countdownTxt = count;
+        countdown.heading = heading;
         countdown.onFinished.AddListener(s.Manager.InitializeTDM);
         s.Mission.Step();
         Assert.Equal("3", count.Value);
@@ -216,6 +220,7 @@ public sealed class TeamDeathmatchTests : IDisposable
 
         Assert.True(s.Manager.MatchStarted);
         Assert.Equal("FIGHT!", count.Value);
+        Assert.False(heading.ActiveSelf);
         Assert.Equal(4, s.Manager.teamB.soldiers.Count);
     }
 

@@ -155,6 +155,27 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cue_opens_its_message_with_the_display_away_and_keeps_next_only_when_another_message_lies_beneath(bool next)
+    {
+        TutorialCue cue = World.CreateGameObject("Cue").AddComponent<TutorialCue>();
+        cue.message = "Press E.";
+        cue.character = 1;
+        cue.next = next;
+        _scene.Step();
+
+        cue.Show();
+        Assert.False(_scene.UiParent.ActiveSelf);
+        _scene.Step(2);
+
+        TutorialListner message = OneMessage();
+        Assert.Equal("Press E.", message.story);
+        Assert.True(message.character[1].ActiveSelf);
+        Assert.Equal(next, message.nextBtn!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(false, 2, false)]
     [InlineData(true, 1, false)]
     [InlineData(true, 2, true)]

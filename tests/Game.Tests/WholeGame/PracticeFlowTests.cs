@@ -129,6 +129,7 @@ public sealed class PracticeFlowTests : IDisposable
         // The gate: the use lesson, then the switch as the use key would reach it.
         WalkInto(new Vector3(3f, 1f, -4f));
         ExpectMessages(1, "Look at the gate switch and press E");
+        Assert.False(TopMessage().nextBtn!.GameObject.ActiveSelf);
         CloseAll();
         Assert.False(Session.Tutorial_p2);
         _game.Find("Ground/Gate/Switch")!.SendMessageUpwards("ActivateObject");

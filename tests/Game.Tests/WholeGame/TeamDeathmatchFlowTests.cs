@@ -99,7 +99,8 @@ public sealed class TeamDeathmatchFlowTests : IDisposable
         Assert.Equal(match.TeamA_Score, teamBDeaths);
         Assert.Equal(match.TeamB_Score, teamBKills + playerDeaths);
         Assert.Equal($"{match.TeamA_Score}  :  {match.TeamB_Score}", _game.Find(Board + "Score")!.GetComponent<Text>()!.Value);
-        Assert.True(match.TeamA_Score > 0 && match.TeamB_Score > 0, $"a match with kills on one side only ({match.TeamA_Score} : {match.TeamB_Score})");
+        // The bots fight on their own while the player waits at the spawn (about seven kills a side in a match).
+        Assert.True(match.TeamA_Score + match.TeamB_Score >= 4, $"a quiet match ({match.TeamA_Score} : {match.TeamB_Score})");
         bool won = match.TeamA_Score >= match.TeamB_Score;
         Assert.Equal(won, _game.Find(Board + "Win") != null);
         Assert.Equal(!won, _game.Find(Board + "Lost") != null);

@@ -16,6 +16,9 @@ public class MatchCountdown : Component
     /// <summary>Shown while counting and for a moment after; hidden at the end.</summary>
     public GameObject? panel;
 
+    /// <summary>Optional: the line over the count ("match starts in"), hidden once the match is on.</summary>
+    public GameObject? heading;
+
     public string goText = "FIGHT!";
     public float goShownFor = 1f;
     public EventList onFinished = new();
@@ -31,6 +34,7 @@ public class MatchCountdown : Component
             yield return new WaitForSeconds(1f);
         }
         onFinished.Invoke();
+        heading?.SetActive(false);
         if (countdownTxt != null) countdownTxt.Value = goText;
         yield return new WaitForSeconds(goShownFor);
         panel?.SetActive(false);

@@ -27,12 +27,16 @@ public class TutorialListner : Component, ITutorialMessage
     // Every prefix of the story, made once when typing starts, so typing builds no text per character.
     private string[] _typed = Array.Empty<string>();
 
+    /// <summary>Its opening step has run (title, characters, next button, typing).</summary>
+    public bool Started { get; private set; }
+
     protected override void Start()
     {
         closeBtn?.onClick.AddListener(OnPress_Close);
         nextBtn?.onClick.AddListener(OnPress_NextBtn);
         World.Input.CursorLocked = false;
         StartStateAction();
+        Started = true;
     }
 
     protected override void Update()
