@@ -83,11 +83,11 @@ public static class KitWeaponModels
         CompoundMesh flash = muzzle.AddComponent<CompoundMesh>();
         flash.Emissive = 1f;
         List<MeshPart> f = flash.Parts;
-        KitMeshParts.Add(f, MeshShape.Sphere, new Vector3(0f, 0f, 0.025f), new Vector3(0.045f, 0.045f, 0.06f), FlashCore);
+        KitMeshParts.Add(f, MeshShape.Sphere, new Vector3(0f, 0f, 0.025f), new Vector3(0.035f, 0.035f, 0.05f), FlashCore);
         KitMeshParts.Add(f, MeshShape.Cone, new Vector3(0f, 0f, 0.1f), new Vector3(0.05f, 0.16f, 0.05f), Flash, new Vector3(90f, 0f, 0f));
         for (int prong = 0; prong < 4; prong++)
         {
-            KitMeshParts.Add(f, MeshShape.Box, new Vector3(0f, 0f, 0.03f), new Vector3(0.012f, 0.17f, 0.012f), Flash, new Vector3(0f, 0f, prong * 45f));
+            KitMeshParts.Add(f, MeshShape.Box, new Vector3(0f, 0f, 0.03f), new Vector3(0.008f, 0.085f, 0.008f), Flash, new Vector3(0f, 0f, prong * 45f));
         }
         flash.MarkChanged();
         muzzle.SetActive(false);
