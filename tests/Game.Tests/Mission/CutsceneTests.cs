@@ -63,6 +63,23 @@ public sealed class CutsceneTests : IDisposable
     }
 
     [Fact]
+    public void A_sequencer_without_a_display_or_music_of_its_own_hides_the_scenes_display_and_keeps_its_music()
+    {
+        var music = new Engine.Audio.AudioClip("level music", new float[4410], 44100);
+        _scene.Game.Sound.PlayBGSound(music);
+        DemoManager inLevel = World.CreateGameObject("LevelDemo").AddComponent<DemoManager>();
+        inLevel.CutsceneCam = _camera;
+        inLevel.CutsceneDelay = 1f;
+        _scene.Step();
+
+        Assert.Same(music, _scene.Game.Sound.bgMusicSource!.Clip);
+        inLevel.EnableCutscene();
+        Assert.False(_hud.ActiveSelf);
+        _scene.StepSeconds(1.1f);
+        Assert.True(_hud.ActiveSelf);
+    }
+
+    [Fact]
     public void The_skip_button_runs_exactly_its_list_once_per_press()
     {
         CutSceneManager skipper = World.CreateGameObject("Skip").AddComponent<CutSceneManager>();

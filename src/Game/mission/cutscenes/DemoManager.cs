@@ -6,7 +6,8 @@ using Engine.Routines;
 /// <summary>
 /// Stages a level's cinematic moments from its event lists: the scene's music, a cut-scene camera
 /// shown for a while with the display hidden, and a slow-motion moment in which an enemy group
-/// comes in.
+/// comes in. A sequencer inside a level template, which cannot name the scene's display, hides
+/// the registered one; one without music leaves the level's music playing.
 /// </summary>
 public class DemoManager : Component
 {
@@ -18,7 +19,11 @@ public class DemoManager : Component
     public GameObject? PlayerCam;
     public AudioClip? bgSound;
 
-    protected override void Start() => Toolbox.Soundmanager.PlayBGSound(bgSound);
+    protected override void Start()
+    {
+        Hud ??= Toolbox.hudListner?.GameObject;
+        if (bgSound != null) Toolbox.Soundmanager.PlayBGSound(bgSound);
+    }
 
     public void EnableCutscene()
     {

@@ -75,13 +75,8 @@ public class LevelHandler : Component
     {
         var arms = Toolbox.gameplayScript?.playerArmsComponent
             ?? throw new InvalidOperationException("The player's weapon manager has not registered yet.");
-        if (primaryWeaponData != null) primaryWeapon = NumberOr(arms.NumberOf(primaryWeaponData), primaryWeapon);
-        if (secondaryWeaponData != null) secondayWeapon = NumberOr(arms.NumberOf(secondaryWeaponData), secondayWeapon);
-        arms.GetLevelWeapons(primaryWeapon, secondayWeapon);
+        LevelWeapons.Give(arms, ref primaryWeapon, ref secondayWeapon, primaryWeaponData, secondaryWeaponData);
     }
-
-    // A named weapon missing from the weapon list (already logged) leaves the level's number in place.
-    private static int NumberOr(int number, int fallback) => number >= 0 ? number : fallback;
 
     private LevelsManager Loader() =>
         Toolbox.gameplayScript?.campaignManager ?? GetComponentInParent<LevelsManager>()
