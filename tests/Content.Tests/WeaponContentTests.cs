@@ -35,6 +35,20 @@ public sealed class WeaponContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_weapon_names_its_sounds_firearms_a_reload_and_an_empty_click_too()
+    {
+        for (int n = 0; n < Numbers.Count; n++)
+        {
+            WeaponData weapon = Numbers.At(n)!;
+            if (weapon.Kind == WeaponKind.Unarmed) continue;
+            Assert.True(weapon.FireSound is { SampleCount: > 0 }, $"{weapon.Name} has no fire sound");
+            if (weapon.MeleeSwingDelay > 0f) continue;
+            Assert.True(weapon.ReloadSound is { SampleCount: > 0 }, $"{weapon.Name} has no reload sound");
+            Assert.True(weapon.EmptySound is { SampleCount: > 0 }, $"{weapon.Name} has no empty click");
+        }
+    }
+
+    [Fact]
     public void Every_number_the_profile_can_hold_for_the_loadout_maps_to_the_weapon_of_its_entry()
     {
         PlayerObjSelectionListner panel = _menu.OpenLoadout();
