@@ -30,6 +30,36 @@ public class RenderSceneTests
     }
 
     [Fact]
+    public void The_camera_effects_are_those_on_the_drawn_cameras_object_and_only_while_switched_on()
+    {
+        var world = new World();
+        Camera main = world.CreateGameObject("Main").AddComponent<Camera>();
+        Camera other = world.CreateGameObject("Other").AddComponent<Camera>();
+        main.Depth = 1f;
+        PostProcessLayer onOther = other.GameObject.AddComponent<PostProcessLayer>();
+        Assert.Null(world.Rendering.ActivePostProcess);
+
+        PostProcessLayer onMain = main.GameObject.AddComponent<PostProcessLayer>();
+        Assert.Same(onMain, world.Rendering.ActivePostProcess);
+        onMain.Enabled = false;
+        Assert.Null(world.Rendering.ActivePostProcess);
+        onMain.Enabled = true;
+
+        main.Enabled = false;
+        Assert.Same(onOther, world.Rendering.ActivePostProcess);
+    }
+
+    [Fact]
+    public void Sprites_are_listed_while_their_object_is_active()
+    {
+        var world = new World();
+        SpriteRenderer sprite = world.CreateGameObject("Sign").AddComponent<SpriteRenderer>();
+        Assert.Contains(sprite, world.Rendering.Sprites);
+        sprite.GameObject.SetActive(false);
+        Assert.DoesNotContain(sprite, world.Rendering.Sprites);
+    }
+
+    [Fact]
     public void Renderers_are_listed_only_while_enabled()
     {
         var world = new World();
