@@ -14,13 +14,9 @@ internal sealed class LightingShader : IDisposable
 
     public LightingShader(Logger log)
     {
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment);
-        IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsLit)
-        {
-            log.Warning("Renderer: the lighting shader did not compile on this GPU; drawing plain colours instead.");
-            return;
-        }
+        IsLit = ShaderLoading.TryLoad(ShaderSources.Vertex, ShaderSources.Fragment, log, "lighting", "drawing plain colours instead", out Shader shader);
+        Shader = shader;
+        if (!IsLit) return;
         _lightDir = Rl.GetShaderLocation(Shader, "lightDir");
         _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
         _ambient = Rl.GetShaderLocation(Shader, "ambientColor");

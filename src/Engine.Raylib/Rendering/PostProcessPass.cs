@@ -57,13 +57,8 @@ internal sealed class PostProcessPass : IDisposable
 
     public PostProcessPass(Logger log)
     {
-        _shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
-        IsAvailable = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsAvailable)
-        {
-            log.Warning("Renderer: the camera effects shader did not compile on this GPU; the effects stay off.");
-            return;
-        }
+        IsAvailable = ShaderLoading.TryLoad(Vertex, Fragment, log, "camera effects", "the effects stay off", out _shader);
+        if (!IsAvailable) return;
         _grade = Rl.GetShaderLocation(_shader, "grade");
         _tint = Rl.GetShaderLocation(_shader, "tint");
     }
