@@ -10,6 +10,8 @@ namespace Benchmarks;
 /// times the game scene's loads and then its soldiers' fight; `-- mission-rendered` does the same drawn
 /// in a window; `-- shots level [folder]` saves a picture of the level from each of its spawn points;
 /// `-- match [scene] [frames] [warmup]` times a team-deathmatch location's frames headless;
+/// `-- scenes [frames] [filter]` draws every scene beside an empty window and prints the table;
+/// `-- soldiers [frames]` draws 10, 50 and 200 soldiers and steps them headless;
 /// `-- soak [minutes] [scenes]` plays back-to-back matches headless and samples memory and objects;
 /// `-- profile-fuzz [cases] [seed]` damages real profile files and loads each through the
 /// game's load path. `-- online-stalls` times frames while a data server misbehaves in every way we know.
@@ -29,6 +31,9 @@ public static class Program
             Content.ContentLoadMeasure.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "scenes") return Rendered.SceneSweep.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soldiers") return Rendered.SoldierScaling.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "scene-sample") return Rendered.SceneSample.Run(args[1..]);
         if (args.Length > 0 && args[0] == "rendered") return Rendered.RenderedFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission") return Mission.MissionFrameMeasure.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Match.MatchSoak.Run(args[1..]);

@@ -9,7 +9,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>The lighting shader and its uniforms; when it does not compile the renderer draws unlit colours.</summary>
 internal sealed class LightingShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _emissive;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams, _emissive, _grade, _tint;
     private float _lastEmissive = -1f;
 
     public LightingShader(Logger log)
@@ -24,16 +24,20 @@ internal sealed class LightingShader : IDisposable
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogParams = Rl.GetShaderLocation(Shader, "fogParams");
         _emissive = Rl.GetShaderLocation(Shader, "emissive");
+        _grade = Rl.GetShaderLocation(Shader, "grade");
+        _tint = Rl.GetShaderLocation(Shader, "tint");
     }
 
     public Shader Shader { get; }
 
     public bool IsLit { get; }
 
-    /// <summary>Sets the frame's light, ambient and fog (all in Raylib space).</summary>
-    public void Apply(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, RenderSettings settings)
+    /// <summary>Sets the frame's light, ambient and fog (all in Raylib space), and the camera's grade.</summary>
+    public void Apply(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, RenderSettings settings, in ColorGrade grade)
     {
         if (!IsLit) return;
+        Rl.SetShaderValue(Shader, _grade, new Vector2(grade.Saturation, grade.Contrast), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, _tint, grade.Tint, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);

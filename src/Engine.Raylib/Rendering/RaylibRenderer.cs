@@ -14,7 +14,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontAtlas _font;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
-    private readonly PostProcessPass _post;
 
     internal RaylibRenderer(Logger log)
     {
@@ -22,7 +21,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _font = new FontAtlas(log);
         _world = new WorldDrawer(log, _textures, _font);
         _ui = new UiDrawer(_textures, _font);
-        _post = new PostProcessPass(log);
     }
 
     public int Width => Rl.GetScreenWidth();
@@ -38,13 +36,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The path of the TrueType font in use; null with the built-in font.</summary>
     public string? FontPath => _font.Path;
 
-    public void OnSceneActivated(World world) => _world.OnSceneActivated(world);
+    public void OnSceneActivated(World world)
+    {
+        _world.OnSceneActivated(world);
+        _sceneShown = false;
+    }
 
     public void Render(World world)
     {
         Rl.BeginDrawing();
         DrawFrame(world);
         Rl.EndDrawing();
+        if (!_sceneShown) ReportFirstFrame(world);
+    }
+
+    private bool _sceneShown, _anyShown;
+
+    /// <summary>Logs when the window first showed a picture, and each scene its first frame, counted from the process start.</summary>
+    private void ReportFirstFrame(World world)
+    {
+        _sceneShown = true;
+        // The process's start is only known as a wall-clock time; this read measures against it and steers nothing.
+#pragma warning disable RS0030
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
+        if (!_anyShown) _log.Info($"Renderer: first picture {ms:F0} ms after the process started.");
+        else _log.Info($"Renderer: scene {world.Scenes.Active.BuildIndex} first shown {ms:F0} ms after the process started.");
+        _anyShown = true;
     }
 
     /// <summary>Draws the frame again and reads it back before it is shown, so the picture is exactly what was drawn.</summary>
@@ -74,23 +92,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawFrame(World world)
     {
-        Engine.Rendering.PostProcessLayer? layer = _post.IsAvailable ? world.Rendering.ActivePostProcess : null;
-        if (layer != null)
+        // The camera's grade is worked into the world's own pixels; its vignette and the edge tint are
+        // rings over the edges, so no frame pays for a second full-screen pass.
+        _ui.Prepare(world);
+        if (_ui.CoversView(world, Width, Height))
         {
-            _post.Begin();
-            _world.Draw(world);
-            _post.End(layer);
+            // Nothing of the world would show: the interface is drawn over a plain clear.
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            _ui.Draw(world);
+            return;
         }
-        else
+        var grade = ColorGrade.From(world.Rendering.ActivePostProcess);
+        if (_world.Draw(world, grade))
         {
-            _world.Draw(world);
+            int w = Width, h = Height;
+            Rlgl.DisableBackfaceCulling();
+            EdgeRing.Draw(System.Numerics.Vector3.Zero, grade.Vignette, grade.VignetteStart, w, h);
+            Engine.Mathematics.Color tint = world.Rendering.EdgeTint;
+            EdgeRing.Draw(new System.Numerics.Vector3(tint.R, tint.G, tint.B), tint.A, EdgeTintStart, w, h);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
         _ui.Draw(world);
     }
 
+    /// <summary>Where the edge tint (the hit flash) starts, as a fraction of the way from the centre to a corner.</summary>
+    private const float EdgeTintStart = 0.3f;
+
     public void Dispose()
     {
-        _post.Dispose();
         _world.Dispose();
         _textures.Dispose();
         _font.Dispose();

@@ -19,6 +19,11 @@ internal sealed class ShapeMeshes : IDisposable
         public bool HasMesh;
         public int Version;
 
+        /// <summary>The same model with fewer segments on its round parts, made the first time it is seen from afar.</summary>
+        public Mesh FarMesh;
+        public bool HasFarMesh;
+        public bool FarBuilt;
+
         /// <summary>Bounding sphere in the model's local space: centre and radius.</summary>
         public Vector4 Bounds;
     }
@@ -49,24 +54,43 @@ internal sealed class ShapeMeshes : IDisposable
         return true;
     }
 
-    public bool TryGetCompound(CompoundMesh compound, out Mesh mesh, out Vector4 bounds)
+    /// <summary>The compound's mesh on the GPU (its far version when <paramref name="far"/>), rebuilt when the model changed.</summary>
+    public bool TryGetCompound(CompoundMesh compound, bool far, out Mesh mesh, out Vector4 bounds)
     {
-        if (_compounds.TryGetValue(compound, out CompoundEntry e) && e.Version == compound.Version)
+        if (!_compounds.TryGetValue(compound, out CompoundEntry e) || e.Version != compound.Version)
         {
-            mesh = e.Mesh;
-            bounds = e.Bounds;
-            return e.HasMesh;
+            Unload(e);
+            e = default;
+            MeshData data = compound.BuildMesh();
+            (Vector3 min, Vector3 max) = data.Bounds();
+            e.Bounds = new Vector4((min + max) * 0.5f, (max - min).Length() * 0.5f);
+            e.HasMesh = GpuMesh.TryUpload(data, out e.Mesh);
+            e.Version = compound.Version;
+            _compounds[compound] = e;
         }
-        if (e.HasMesh) Rl.UnloadMesh(e.Mesh);
-        MeshData data = compound.BuildMesh();
-        (Vector3 min, Vector3 max) = data.Bounds();
-        e.Bounds = new Vector4((min + max) * 0.5f, (max - min).Length() * 0.5f);
-        e.HasMesh = GpuMesh.TryUpload(data, out e.Mesh);
-        e.Version = compound.Version;
-        _compounds[compound] = e;
-        mesh = e.Mesh;
         bounds = e.Bounds;
+        if (far)
+        {
+            if (!e.FarBuilt)
+            {
+                e.HasFarMesh = GpuMesh.TryUpload(compound.BuildMesh(MeshBuilder.FarSegments), out e.FarMesh);
+                e.FarBuilt = true;
+                _compounds[compound] = e;
+            }
+            if (e.HasFarMesh)
+            {
+                mesh = e.FarMesh;
+                return true;
+            }
+        }
+        mesh = e.Mesh;
         return e.HasMesh;
+    }
+
+    private static void Unload(in CompoundEntry e)
+    {
+        if (e.HasMesh) Rl.UnloadMesh(e.Mesh);
+        if (e.HasFarMesh) Rl.UnloadMesh(e.FarMesh);
     }
 
     /// <summary>Frees the meshes of compound models whose objects are gone.</summary>
@@ -78,7 +102,7 @@ internal sealed class ShapeMeshes : IDisposable
         }
         for (int i = 0; i < _dead.Count; i++)
         {
-            if (_compounds.Remove(_dead[i], out CompoundEntry e) && e.HasMesh) Rl.UnloadMesh(e.Mesh);
+            if (_compounds.Remove(_dead[i], out CompoundEntry e)) Unload(e);
         }
         _dead.Clear();
     }
@@ -89,10 +113,7 @@ internal sealed class ShapeMeshes : IDisposable
         {
             if (_hasShape[i]) Rl.UnloadMesh(_shapes[i]);
         }
-        foreach (KeyValuePair<CompoundMesh, CompoundEntry> kv in _compounds)
-        {
-            if (kv.Value.HasMesh) Rl.UnloadMesh(kv.Value.Mesh);
-        }
+        foreach (KeyValuePair<CompoundMesh, CompoundEntry> kv in _compounds) Unload(kv.Value);
         _compounds.Clear();
     }
 }

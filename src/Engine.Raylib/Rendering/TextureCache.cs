@@ -15,6 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public RlTexture Texture;
         public int Version;
+        public bool Opaque;
     }
 
     /// <summary>Raylib's 1x1 white texture: drawing with it shows the plain tint colour.</summary>
@@ -37,7 +38,21 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (e.Texture.Id != 0) Rl.UnloadTexture(e.Texture);
         gpu = Upload(texture);
-        _entries[texture] = new Entry { Texture = gpu, Version = texture.Version };
+        _entries[texture] = new Entry { Texture = gpu, Version = texture.Version, Opaque = AllOpaque(texture) };
+        return true;
+    }
+
+    /// <summary>Whether every pixel of the texture (as uploaded) is fully opaque, so nothing behind it shows.</summary>
+    public bool IsOpaque(EngineTexture texture) =>
+        TryGet(texture, out _) && _entries.TryGetValue(texture, out Entry e) && e.Opaque;
+
+    private static bool AllOpaque(EngineTexture texture)
+    {
+        byte[] px = texture.Pixels;
+        for (int i = 3; i < px.Length; i += 4)
+        {
+            if (px[i] != 255) return false;
+        }
         return true;
     }
 

@@ -36,11 +36,55 @@ internal sealed class UiDrawer
     /// <summary>How far right a faux-bold second pass is drawn.</summary>
     public static float BoldOffset(float fontSize) => MathF.Max(1f, fontSize / 28f);
 
-    public void Draw(World world)
+    /// <summary>Lays the interface out for this frame; call before <see cref="CoversView"/> and <see cref="Draw"/>.</summary>
+    public void Prepare(World world)
     {
         UiSystem ui = world.Ui;
         if (!ReferenceEquals(ui.FontMetrics, _metrics)) ui.FontMetrics = _metrics;
         ui.Refresh();
+    }
+
+    /// <summary>
+    /// Whether an opaque picture or panel fills the whole window (a menu's backdrop, a full-screen
+    /// dialog), so the world behind it would be drawn for nothing.
+    /// </summary>
+    public bool CoversView(World world, int width, int height)
+    {
+        IReadOnlyList<Canvas> canvases = world.Ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            if (!canvases[c].IsActiveAndEnabled) continue;
+            IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                Graphic g = graphics[i];
+                if (g.IsActiveAndEnabled && FillsOpaquely(g, width, height)) return true;
+            }
+        }
+        return false;
+    }
+
+    private bool FillsOpaquely(Graphic g, int width, int height)
+    {
+        if (g.DrawColor.A < 0.999f || g.CachedRect.RotationDegrees != 0f) return false;
+        if (g.IsClipped && !Covers(g.ClipRect, width, height)) return false;
+        switch (g)
+        {
+            case RawImage raw:
+                return Covers(raw.ScreenRect, width, height) && (raw.Texture == null || _textures.IsOpaque(raw.Texture));
+            case Image image when image.ImageType == ImageType.Simple:
+                image.GetFillRect(out Rect screen, out _);
+                return Covers(screen, width, height) && (image.Sprite == null || _textures.IsOpaque(image.Sprite));
+            default:
+                return false;
+        }
+    }
+
+    private static bool Covers(Rect r, int width, int height) => r.X <= 0f && r.Y <= 0f && r.X + r.Width >= width && r.Y + r.Height >= height;
+
+    public void Draw(World world)
+    {
+        UiSystem ui = world.Ui;
         IReadOnlyList<Canvas> canvases = ui.Canvases;
         if (canvases.Count == 0) return;
 

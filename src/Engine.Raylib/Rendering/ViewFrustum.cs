@@ -25,6 +25,18 @@ internal struct ViewFrustum
         && Distance(_left, centre) >= -radius && Distance(_right, centre) >= -radius
         && Distance(_top, centre) >= -radius && Distance(_bottom, centre) >= -radius;
 
+    /// <summary>False only when the box lies wholly outside one of the planes.</summary>
+    public readonly bool MayContainBox(Vector3 min, Vector3 max) =>
+        Reaches(_near, min, max) && Reaches(_far, min, max) && Reaches(_left, min, max)
+        && Reaches(_right, min, max) && Reaches(_top, min, max) && Reaches(_bottom, min, max);
+
+    /// <summary>Whether the box's corner furthest along the plane's normal is on its inner side.</summary>
+    private static bool Reaches(Vector4 plane, Vector3 min, Vector3 max)
+    {
+        var p = new Vector3(plane.X >= 0f ? max.X : min.X, plane.Y >= 0f ? max.Y : min.Y, plane.Z >= 0f ? max.Z : min.Z);
+        return Distance(plane, p) >= 0f;
+    }
+
     private static Vector4 Plane(Vector3 inwardNormal, Vector3 point) => new(inwardNormal, -Vector3.Dot(inwardNormal, point));
 
     private static float Distance(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;

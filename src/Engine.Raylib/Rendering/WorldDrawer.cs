@@ -20,6 +20,12 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private int _staticVersionLastFrame = -1;
     private ViewFrustum _frustum;
     private int _frame;
+    private float[] _order = Array.Empty<float>();
+    private int[] _drawn = Array.Empty<int>();
+    private Vector3 _eye;
+
+    /// <summary>Beyond this many metres a model's round parts are drawn with fewer segments (a head is a few pixels there).</summary>
+    private const float FarDistance = 25f;
 
     public WorldDrawer(Logger log, TextureCache textures, FontAtlas font)
     {
@@ -40,7 +46,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     public void OnSceneActivated(World world) => _static.Rebuild(world);
 
     /// <summary>Clears to the camera's colour and draws the world; false when the scene has no camera.</summary>
-    public bool Draw(World world)
+    public bool Draw(World world, in ColorGrade grade)
     {
         RenderScene scene = world.Rendering;
         Engine.Rendering.Camera? cam = scene.ActiveCamera;
@@ -51,13 +57,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         }
         RefreshStatic(world);
 
-        Rl.ClearBackground(RaylibSpace.Color(cam.ClearColor with { A = 1f }));
+        Rl.ClearBackground(RaylibSpace.Color(grade.Apply(cam.ClearColor with { A = 1f })));
         Camera3D view = ToRaylib(cam);
         SetFrustum(cam);
+        _eye = cam.Transform.Position;
         CurrentCamera = view;
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Near + 0.1f, cam.Far));
         Rl.BeginMode3D(view);
-        ApplyLighting(scene, view.Position);
+        ApplyLighting(scene, view.Position, grade);
 
         DrawStatic(false);
         DrawDynamic(scene, false);
@@ -104,7 +111,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         };
     }
 
-    private void ApplyLighting(RenderScene scene, Vector3 viewPos)
+    private void ApplyLighting(RenderScene scene, Vector3 viewPos, in ColorGrade grade)
     {
         RenderSettings settings = scene.CurrentSettings;
         Light? sun = scene.MainLight;
@@ -120,20 +127,42 @@ internal sealed unsafe class WorldDrawer : IDisposable
             color = Vector3.Zero;
         }
         var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
-        _shader.Apply(dir, color, ambient, viewPos, settings);
+        _shader.Apply(dir, color, ambient, viewPos, settings, grade);
     }
 
+    /// <summary>
+    /// Draws the static chunks the camera can see: opaque ones nearest first, so the depth test turns
+    /// away what they hide before it is shaded; see-through ones furthest first, so they blend right.
+    /// </summary>
     private void DrawStatic(bool transparent)
     {
         IReadOnlyList<StaticBatches.Batch> batches = _static.Batches;
+        if (_order.Length < batches.Count)
+        {
+            _order = new float[batches.Count];
+            _drawn = new int[batches.Count];
+        }
+        int count = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             StaticBatches.Batch b = batches[i];
-            if (b.Transparent != transparent) continue;
+            if (b.Transparent != transparent || !_frustum.MayContainBox(b.Min, b.Max)) continue;
+            float d = Vector3.DistanceSquared(Vector3.Clamp(_eye, b.Min, b.Max), _eye);
+            _order[count] = transparent ? -d : d;
+            _drawn[count++] = i;
+        }
+        Array.Sort(_order, _drawn, 0, count);
+        for (int k = 0; k < count; k++)
+        {
+            StaticBatches.Batch b = batches[_drawn[k]];
             SetMaterial(b.Texture, Raylib_cs.Color.White, b.Emissive);
             Rl.DrawMesh(b.Mesh, _material, Matrix4x4.Identity);
         }
+        DrawnStaticBatches = transparent ? DrawnStaticBatches + count : count;
     }
+
+    /// <summary>Static meshes drawn in the last frame, after culling.</summary>
+    public int DrawnStaticBatches { get; private set; }
 
     /// <summary>Draws the renderers not merged into a batch.</summary>
     private void DrawDynamic(RenderScene scene, bool transparent)
@@ -157,8 +186,10 @@ internal sealed unsafe class WorldDrawer : IDisposable
         {
             CompoundMesh c = compounds[i];
             if (_static.IsMerged(c)) continue;
-            if ((c.Tint.A < 0.999f) != transparent || !_shapes.TryGetCompound(c, out Mesh mesh, out Vector4 bounds)) continue;
+            if ((c.Tint.A < 0.999f) != transparent) continue;
             Engine.Core.Transform t = c.Transform;
+            bool far = Vector3.DistanceSquared(t.Position, _eye) > FarDistance * FarDistance;
+            if (!_shapes.TryGetCompound(c, far, out Mesh mesh, out Vector4 bounds)) continue;
             Vector3 scale = Vector3.Abs(t.LossyScale);
             float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (!_frustum.MayContain(t.TransformPoint(new Vector3(bounds.X, bounds.Y, bounds.Z)), bounds.W * largest)) continue;

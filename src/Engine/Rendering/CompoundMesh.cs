@@ -38,10 +38,10 @@ public sealed class CompoundMesh : Component
     public void MarkChanged() => Version++;
 
     /// <summary>The parts as one mesh in the object's local space.</summary>
-    public MeshData BuildMesh()
+    public MeshData BuildMesh(int roundSegments = MeshBuilder.DefaultSegments)
     {
         var data = new MeshData();
-        var builder = new MeshBuilder(data);
+        var builder = new MeshBuilder(data, roundSegments);
         for (int i = 0; i < Parts.Count; i++) builder.AddPart(Parts[i], System.Numerics.Matrix4x4.Identity);
         return data;
     }

@@ -10,8 +10,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private const int Slices = 16;
-    private const int Stacks = 10;
+    /// <summary>Segments around a round shape close up: smooth enough at arm's length on a 1080p screen.</summary>
+    public const int DefaultSegments = 12;
+
+    /// <summary>Segments around a round shape far off, where a few pixels cannot show more.</summary>
+    public const int FarSegments = 6;
+
+    private readonly int _slices;
+    private readonly int _stacks;
 
     private readonly MeshData _data;
     private Matrix4x4 _matrix;
@@ -19,7 +25,13 @@ public sealed class MeshBuilder
     private bool _flip;
     private Color _color;
 
-    public MeshBuilder(MeshData data) => _data = data;
+    public MeshBuilder(MeshData data, int roundSegments = DefaultSegments)
+    {
+        _data = data;
+        _slices = Math.Max(3, roundSegments);
+        // Two stacks for every three slices, an even number so the halves of a capsule meet.
+        _stacks = Math.Max(4, (_slices * 2 / 3 + 1) & ~1);
+    }
 
     public MeshData Data => _data;
 
@@ -94,18 +106,18 @@ public sealed class MeshBuilder
     /// <summary>A sphere of diameter 1 (or one half of it when <paramref name="half"/> is +1 or -1) around <paramref name="centre"/>.</summary>
     private void Sphere(Vector3 centre, float half, float vScale)
     {
-        int first = half > 0f ? 0 : half < 0f ? Stacks / 2 : 0;
-        int last = half > 0f ? Stacks / 2 : Stacks;
+        int first = half > 0f ? 0 : half < 0f ? _stacks / 2 : 0;
+        int last = half > 0f ? _stacks / 2 : _stacks;
         for (int i = first; i < last; i++)
         {
-            float t0 = MathF.PI * i / Stacks, t1 = MathF.PI * (i + 1) / Stacks;
-            for (int j = 0; j < Slices; j++)
+            float t0 = MathF.PI * i / _stacks, t1 = MathF.PI * (i + 1) / _stacks;
+            for (int j = 0; j < _slices; j++)
             {
-                float p0 = 2f * MathF.PI * j / Slices, p1 = 2f * MathF.PI * (j + 1) / Slices;
+                float p0 = 2f * MathF.PI * j / _slices, p1 = 2f * MathF.PI * (j + 1) / _slices;
                 Vector3 n00 = SpherePoint(t0, p0), n01 = SpherePoint(t0, p1), n10 = SpherePoint(t1, p0), n11 = SpherePoint(t1, p1);
-                var uv00 = new Vector2((float)j / Slices, (float)i / Stacks * vScale);
-                var uv01 = new Vector2((float)(j + 1) / Slices, uv00.Y);
-                var uv10 = new Vector2(uv00.X, (float)(i + 1) / Stacks * vScale);
+                var uv00 = new Vector2((float)j / _slices, (float)i / _stacks * vScale);
+                var uv01 = new Vector2((float)(j + 1) / _slices, uv00.Y);
+                var uv10 = new Vector2(uv00.X, (float)(i + 1) / _stacks * vScale);
                 var uv11 = new Vector2(uv01.X, uv10.Y);
                 OrientedTriangle(centre + n00 * 0.5f, n00, uv00, centre + n10 * 0.5f, n10, uv10, centre + n11 * 0.5f, n11, uv11);
                 OrientedTriangle(centre + n00 * 0.5f, n00, uv00, centre + n11 * 0.5f, n11, uv11, centre + n01 * 0.5f, n01, uv01);
@@ -132,12 +144,12 @@ public sealed class MeshBuilder
 
     private void Tube(float y0, float y1)
     {
-        for (int j = 0; j < Slices; j++)
+        for (int j = 0; j < _slices; j++)
         {
-            float a0 = 2f * MathF.PI * j / Slices, a1 = 2f * MathF.PI * (j + 1) / Slices;
+            float a0 = 2f * MathF.PI * j / _slices, a1 = 2f * MathF.PI * (j + 1) / _slices;
             var n0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
             var n1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            float u0 = (float)j / Slices, u1 = (float)(j + 1) / Slices;
+            float u0 = (float)j / _slices, u1 = (float)(j + 1) / _slices;
             Vector3 b0 = n0 * 0.5f + new Vector3(0, y0, 0), b1 = n1 * 0.5f + new Vector3(0, y0, 0);
             Vector3 t0 = n0 * 0.5f + new Vector3(0, y1, 0), t1 = n1 * 0.5f + new Vector3(0, y1, 0);
             OrientedTriangle(b0, n0, new Vector2(u0, 1), t0, n0, new Vector2(u0, 0), t1, n1, new Vector2(u1, 0));
@@ -148,9 +160,9 @@ public sealed class MeshBuilder
     private void Disc(float y, Vector3 normal)
     {
         var c = new Vector3(0, y, 0);
-        for (int j = 0; j < Slices; j++)
+        for (int j = 0; j < _slices; j++)
         {
-            float a0 = 2f * MathF.PI * j / Slices, a1 = 2f * MathF.PI * (j + 1) / Slices;
+            float a0 = 2f * MathF.PI * j / _slices, a1 = 2f * MathF.PI * (j + 1) / _slices;
             var e0 = new Vector3(MathF.Cos(a0) * 0.5f, y, MathF.Sin(a0) * 0.5f);
             var e1 = new Vector3(MathF.Cos(a1) * 0.5f, y, MathF.Sin(a1) * 0.5f);
             OrientedTriangle(c, normal, new Vector2(0.5f, 0.5f), e0, normal, new Vector2(0.5f + e0.X, 0.5f + e0.Z), e1, normal, new Vector2(0.5f + e1.X, 0.5f + e1.Z));
@@ -160,16 +172,16 @@ public sealed class MeshBuilder
     private void Cone()
     {
         var apex = new Vector3(0, 0.5f, 0);
-        for (int j = 0; j < Slices; j++)
+        for (int j = 0; j < _slices; j++)
         {
-            float a0 = 2f * MathF.PI * j / Slices, a1 = 2f * MathF.PI * (j + 1) / Slices, am = (a0 + a1) * 0.5f;
+            float a0 = 2f * MathF.PI * j / _slices, a1 = 2f * MathF.PI * (j + 1) / _slices, am = (a0 + a1) * 0.5f;
             var e0 = new Vector3(MathF.Cos(a0) * 0.5f, -0.5f, MathF.Sin(a0) * 0.5f);
             var e1 = new Vector3(MathF.Cos(a1) * 0.5f, -0.5f, MathF.Sin(a1) * 0.5f);
             // Side normals lean up by the slope: radius 0.5 over height 1.
             Vector3 n0 = Vector3.Normalize(new Vector3(MathF.Cos(a0), 0.5f, MathF.Sin(a0)));
             Vector3 n1 = Vector3.Normalize(new Vector3(MathF.Cos(a1), 0.5f, MathF.Sin(a1)));
             Vector3 nm = Vector3.Normalize(new Vector3(MathF.Cos(am), 0.5f, MathF.Sin(am)));
-            OrientedTriangle(e0, n0, new Vector2((float)j / Slices, 1), apex, nm, new Vector2((j + 0.5f) / Slices, 0), e1, n1, new Vector2((float)(j + 1) / Slices, 1));
+            OrientedTriangle(e0, n0, new Vector2((float)j / _slices, 1), apex, nm, new Vector2((j + 0.5f) / _slices, 0), e1, n1, new Vector2((float)(j + 1) / _slices, 1));
         }
         Disc(-0.5f, -MathUtil.Up);
     }

@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
@@ -31,6 +32,12 @@ public sealed class RenderScene
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<TextMesh> Texts => _texts;
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+
+    /// <summary>
+    /// A colour laid over the edges of the view, its alpha the strength in the corners, fading to
+    /// nothing towards the centre (the hit flash); transparent when nothing is laid.
+    /// </summary>
+    public Color EdgeTint { get; set; }
 
     /// <summary>The enabled post-processing layer on the active camera's object, if any.</summary>
     public PostProcessLayer? ActivePostProcess

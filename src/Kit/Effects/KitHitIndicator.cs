@@ -7,7 +7,7 @@ namespace Kit.Effects;
 
 /// <summary>
 /// A red marker on a ring around the screen centre that points to where the last hit came from,
-/// fading out over a second, and a faint red flash over the whole view.
+/// fading out over a second, and a red flash over the edges of the view.
 /// </summary>
 public class KitHitIndicator : Component
 {
@@ -17,9 +17,11 @@ public class KitHitIndicator : Component
     public float ShowTime = 1f;
     public Color MarkerColor = new(0.9f, 0.08f, 0.05f, 0.85f);
 
+    /// <summary>How red the corners of the view turn at the moment of a hit.</summary>
+    public float FlashStrength = 0.55f;
+
     private GameObject? _canvasObject;
     private Image? _marker;
-    private Image? _flash;
     private float _shownAt = -100f;
 
     /// <summary>Angle of the last hit, degrees clockwise from straight ahead.</summary>
@@ -32,10 +34,6 @@ public class KitHitIndicator : Component
         _canvasObject = World.CreateGameObject("KitHitIndicator");
         Canvas canvas = _canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
-        RectTransform flash = World.CreateGameObject("Flash", _canvasObject.Transform).AddComponent<RectTransform>();
-        flash.FillParent();
-        _flash = flash.GameObject.AddComponent<Image>();
-        _flash.RaycastTarget = false;
         RectTransform marker = World.CreateGameObject("Marker", _canvasObject.Transform).AddComponent<RectTransform>();
         marker.AnchorMin = marker.AnchorMax = new Vector2(0.5f, 0.5f);
         marker.SizeDelta = new Vector2(90f, 16f);
@@ -46,6 +44,7 @@ public class KitHitIndicator : Component
 
     protected override void OnDestroy()
     {
+        World.Rendering.EdgeTint = default;
         if (_canvasObject != null && _canvasObject.IsAlive) World.Destroy(_canvasObject);
     }
 
@@ -79,9 +78,10 @@ public class KitHitIndicator : Component
         if (left <= 0f)
         {
             _canvasObject?.SetActive(false);
+            World.Rendering.EdgeTint = default;
             return;
         }
         if (_marker != null) _marker.Color = MarkerColor.WithAlpha(MarkerColor.A * left);
-        if (_flash != null) _flash.Color = new Color(0.7f, 0f, 0f, 0.25f * left * left);
+        World.Rendering.EdgeTint = new Color(0.7f, 0f, 0f, FlashStrength * left * left);
     }
 }

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 
 /// <summary>
-/// Lets the game scene be started on its own (the desktop's --scene option, level work): when no
+/// Lets a scene be started on its own (the desktop's --scene option, level work): when no
 /// boot scene came first, it puts up the services object the boot scene would have made, with the
 /// saved profile and the interface sounds. After a normal boot it does nothing.
 /// </summary>
@@ -11,7 +11,7 @@ public class StandaloneServices : Component
     protected override void Awake()
     {
         if (Toolbox.db != null) return;
-        Log.Info("The game scene started without the boot scene; setting up its services here.");
+        Log.Info("This scene started without the boot scene; setting up its services here.");
         GameObject services = World.CreateDormantObject("Services", null, GameObject.Scene);
         services.AddComponent<DB>();
         SoundManager sound = services.AddComponent<SoundManager>();
