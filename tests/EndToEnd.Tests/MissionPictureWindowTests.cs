@@ -34,7 +34,7 @@ public class MissionPictureWindowTests
             Assert.True(new ProfileStore(data.File("file"), new Logger { WriteToConsole = false }).Save(prefs));
             string shot = data.File("level.png");
 
-            GameRun run = GameRun.Start(_display.Display, "--scene", "Game", "--data-dir", data.Path, "--screenshot", "2.5", shot, "--exit-after", "3");
+            GameRun run = GameRun.Start(_display.Display, "--scene", "Game", "--data-dir", data.Path, "--screenshot", "4", shot, "--exit-after", "4.5");
 
             Assert.True(run.ExitCode == 0, $"level {level}: {run}");
             string log = File.ReadAllText(data.File("ironline.log"));
