@@ -37,5 +37,12 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         return new GameRun(p.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>One plain start and quit, which saves a profile past its first run, so no consent screen covers a level.</summary>
+    public static void SaveProfilePastFirstRun(string? display, string dataDir)
+    {
+        GameRun first = Start(display, "--exit-after", "1", "--data-dir", dataDir);
+        Xunit.Assert.True(first.ExitCode == 0, first.ToString());
+    }
+
     public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
 }

@@ -17,9 +17,7 @@ public class PlaytestMissionWindowTests
     {
         Assert.True(_display.Display != null, _display.SkipReason);
         using var data = new TempDirectory();
-        // One plain start and quit saves a profile past its first run, so no consent screen covers the level.
-        GameRun first = GameRun.Start(_display.Display, "--exit-after", "1", "--data-dir", data.Path);
-        Assert.True(first.ExitCode == 0, first.ToString());
+        GameRun.SaveProfilePastFirstRun(_display.Display, data.Path);
 
         string before = data.File("before.png"), after = data.File("after.png"), paused = data.File("paused.png");
         string script = data.File("play.txt");

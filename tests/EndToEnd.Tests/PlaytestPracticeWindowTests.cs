@@ -17,8 +17,7 @@ public class PlaytestPracticeWindowTests
     {
         Assert.True(_display.Display != null, _display.SkipReason);
         using var data = new TempDirectory();
-        GameRun first = GameRun.Start(_display.Display, "--exit-after", "1", "--data-dir", data.Path);
-        Assert.True(first.ExitCode == 0, first.ToString());
+        GameRun.SaveProfilePastFirstRun(_display.Display, data.Path);
 
         string talking = data.File("talking.png"), playing = data.File("playing.png");
         string script = data.File("practice.txt");
