@@ -80,9 +80,16 @@ public sealed class ContentResourceSource : IResourceSource
 
     private ContentTemplate? LoadTemplate(string path, ContentErrorList errors)
     {
-        if (Library.FindTemplate(path, out ContentPlan? plan) == TemplateLookup.OverBudget)
+        TemplateLookup found = Library.FindTemplate(path, out ContentPlan? plan);
+        if (found == TemplateLookup.OverBudget)
         {
             errors.Add(new ContentError(Library.DisplayPathOf(path), 0, $"not loaded: the content has already built more than {ContentLibrary.MaxObjectsInAll} objects"));
+            return null;
+        }
+        if (found != TemplateLookup.Found)
+        {
+            string why = found == TemplateLookup.TooDeep ? $"templates are nested more than {ContentLibrary.MaxNesting} deep" : "it is being loaded already (it would contain itself)";
+            errors.Add(new ContentError(Library.DisplayPathOf(path), 0, "not loaded: " + why));
             return null;
         }
         errors.AddRange(plan!.Errors);

@@ -76,6 +76,31 @@ public sealed class HostileContentTests : IDisposable
     }
 
     [Fact]
+    public void A_chain_of_thousands_of_templates_each_inside_the_next_is_refused_without_recursing_through_it()
+    {
+        for (int t = 0; t < 3000; t++) _content.Write($"Chain/T{t}", $"objects:\n  - name: T{t}\n    children:\n      - template: Chain/T{t + 1}\n");
+        _content.Write("Chain/T3000", "objects:\n  - name: End\n");
+
+        IReadOnlyList<ContentError> errors = _content.LoadErrors("Chain/T0");
+
+        Assert.Contains(errors, e => e.Message.Contains($"templates are nested more than {ContentLibrary.MaxNesting} deep") && e.Line == 4);
+    }
+
+    [Theory]
+    [InlineData("(", ")")]
+    [InlineData("-", "")]
+    public void An_expression_nested_far_too_deep_is_refused_at_its_line(string open, string close)
+    {
+        string expression = string.Concat(Enumerable.Repeat(open, 100_000)) + "1" + string.Concat(Enumerable.Repeat(close, 100_000));
+        _content.Write("Errors/Deep", $"objects:\n  - name: Deep\n    components:\n      - type: FieldProbe\n        count: \"{{{expression}}}\"\n");
+
+        ContentError error = Assert.Single(_content.LoadErrors("Errors/Deep"));
+
+        Assert.Equal(5, error.Line);
+        Assert.Contains("the expression nests more than 64 deep", error.Message);
+    }
+
+    [Fact]
     public void A_repeat_inside_a_repeat_cannot_read_past_the_budget_of_one_file()
     {
         _content.Write("Errors/Field", """

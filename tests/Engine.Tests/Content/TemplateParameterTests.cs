@@ -292,6 +292,14 @@ public sealed class TemplateParameterTests : IDisposable
             "content/Use.yaml", 6, "names[2] is outside the list (it has 2 items)"
         },
         {
+            "Use", "parameters: { a0: xxxxxxxxxx, " + string.Join(", ", Enumerable.Range(1, 40).Select(k => $"a{k}: \"{{a{k - 1}}}{{a{k - 1}}}\"")) + " }\nobjects:\n  - name: Use\n    components:\n      - type: FieldProbe\n        label: \"{a40}\"\n",
+            "content/Use.yaml", 1, "the text would be longer than 100000 characters"
+        },
+        {
+            "Use", "parameters:\n" + string.Concat(Enumerable.Range(1, 20000).Select(k => $"  a{k}: \"{{a{k - 1}}}\"\n")) + "  a0: 1\nobjects:\n  - name: Use\n    components:\n      - type: FieldProbe\n        count: \"{a20000}\"\n",
+            "content/Use.yaml", 19938, "parameter defaults use each other more than 64 deep"
+        },
+        {
             "Loop/A", "inherits: Loop/B\nname: A\n",
             "content/Loop/B.yaml", 1, "'Loop/B' inherits 'Loop/A', which inherits or contains it in turn"
         },

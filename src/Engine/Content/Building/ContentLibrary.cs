@@ -16,6 +16,9 @@ internal sealed class ContentLibrary
     /// <summary>Objects one file may build, its nested templates and repeats included; the menu builds a few thousand.</summary>
     internal const int MaxObjectsPerFile = 50_000;
 
+    /// <summary>Templates inside templates, each compiled from inside the one above: deeper than this is refused, not recursed.</summary>
+    internal const int MaxNesting = 64;
+
     /// <summary>Objects every compiled file together may build: far past all our content, well short of filling memory.</summary>
     internal const int MaxObjectsInAll = 400_000;
 
@@ -78,6 +81,7 @@ internal sealed class ContentLibrary
             string key = arguments.Count == 0 ? resourcePath : resourcePath + ArgumentKey.Of(arguments);
             if (_templates.TryGetValue(key, out plan)) return TemplateLookup.Found;
             if (_compiling.Contains(resourcePath)) return TemplateLookup.Cycle;
+            if (_compiling.Count >= MaxNesting) return TemplateLookup.TooDeep;
             ContentFile? file = GetFile(resourcePath);
             if (file == null) return TemplateLookup.Missing;
             if (file.Kind != ContentFileKind.Objects) return TemplateLookup.NotATemplate;

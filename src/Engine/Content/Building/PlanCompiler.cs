@@ -156,6 +156,9 @@ internal sealed class PlanCompiler
                     ? $"'{_file.ResourcePath}' inherits '{templatePath}', which inherits or contains it in turn"
                     : $"template '{templatePath}' would contain itself");
                 return null;
+            case TemplateLookup.TooDeep:
+                Error(entry.Line, shown, $"templates are nested more than {ContentLibrary.MaxNesting} deep here");
+                return null;
             case TemplateLookup.OverBudget:
                 HasRoomFor(int.MaxValue / 2, entry.Line, shown);
                 return null;

@@ -11,9 +11,16 @@ namespace Engine.Content.Templating;
 /// </summary>
 internal sealed class ExpressionReader
 {
+    /// <summary>Longest text an expression may make: defaults that double a text in turn would otherwise fill memory.</summary>
+    internal const int MaxText = 100_000;
+
     private readonly string _text;
     private readonly Func<string, ValueNode> _lookup;
     private int _at;
+    private int _depth;
+
+    // Brackets and signs nest by recursion; no expression we write goes past a handful.
+    private const int MaxDepth = 64;
 
     private ExpressionReader(string text, int start, Func<string, ValueNode> lookup)
     {
@@ -80,6 +87,19 @@ internal sealed class ExpressionReader
 
     private object Ternary()
     {
+        if (++_depth > MaxDepth) throw new ExpressionException($"the expression nests more than {MaxDepth} deep");
+        try
+        {
+            return TernaryBody();
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private object TernaryBody()
+    {
         object condition = Or();
         if (!Take("?")) return condition;
         object yes = Ternary();
@@ -132,7 +152,7 @@ internal sealed class ExpressionReader
             if (Take("+"))
             {
                 object right = Product();
-                left = left is string || right is string ? Format(left, null) + Format(right, null) : AsNumber(left, "+") + AsNumber(right, "+");
+                left = left is string || right is string ? Join(Format(left, null), Format(right, null)) : AsNumber(left, "+") + AsNumber(right, "+");
             }
             else if (Take("-"))
             {
@@ -157,15 +177,26 @@ internal sealed class ExpressionReader
         }
     }
 
+    internal static string Join(string a, string b) =>
+        (long)a.Length + b.Length > MaxText ? throw new ExpressionException($"the text would be longer than {MaxText} characters") : a + b;
+
     private static double Divide(double a, double b) => b == 0 ? throw new ExpressionException("division by zero") : a / b;
 
     private static double Remainder(double a, double b) => b == 0 ? throw new ExpressionException("division by zero") : a % b;
 
     private object Unary()
     {
-        if (Take("-")) return -AsNumber(Unary(), "-");
-        if (Take("!")) return !AsBool(Unary(), "!");
-        return Primary();
+        if (++_depth > MaxDepth) throw new ExpressionException($"the expression nests more than {MaxDepth} deep");
+        try
+        {
+            if (Take("-")) return -AsNumber(Unary(), "-");
+            if (Take("!")) return !AsBool(Unary(), "!");
+            return Primary();
+        }
+        finally
+        {
+            _depth--;
+        }
     }
 
     private object Primary()

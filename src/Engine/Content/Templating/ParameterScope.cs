@@ -14,6 +14,10 @@ internal sealed class ParameterScope
     private readonly Dictionary<string, Slot> _slots;
     private readonly Action<ContentError> _report;
 
+    // Defaults that use each other are worked out recursively; a long chain of them is not content we write.
+    private const int MaxChain = 64;
+    private int _evaluating;
+
     private ParameterScope(ParameterScope? parent, Dictionary<string, Slot> slots, Action<ContentError> report)
     {
         _parent = parent;
@@ -57,8 +61,10 @@ internal sealed class ParameterScope
     {
         if (slot.Value != null) return slot.Value;
         if (slot.Evaluating) throw new ExpressionException($"the default of parameter '{name}' depends on itself");
+        if (_evaluating >= MaxChain) throw new ExpressionException($"parameter defaults use each other more than {MaxChain} deep");
         ParameterDeclaration d = slot.Declaration!;
         slot.Evaluating = true;
+        _evaluating++;
         try
         {
             // Defaults are worked out where they were declared: a fault in one names that line.
@@ -67,6 +73,7 @@ internal sealed class ParameterScope
         finally
         {
             slot.Evaluating = false;
+            _evaluating--;
         }
         return slot.Value;
     }

@@ -108,7 +108,9 @@ internal static class Substitution
             else if (c == '{')
             {
                 var (value, format, end) = ExpressionReader.Evaluate(text, i + 1, scope.Find);
-                sb.Append(ExpressionReader.Format(value, format));
+                string piece = ExpressionReader.Format(value, format);
+                if ((long)sb.Length + piece.Length > ExpressionReader.MaxText) throw new ExpressionException($"the text would be longer than {ExpressionReader.MaxText} characters");
+                sb.Append(piece);
                 i = end;
             }
             else
