@@ -269,4 +269,19 @@ public sealed class AlliesTests : IDisposable
         _scene.Hud.onPress_Allies(1);
         Assert.Equal(2, _drone.Builds);
     }
+
+    [Fact]
+    public void A_chase_frame_allocates_nothing()
+    {
+        Soldier("Far", 2, 0f, 29f);
+        _scene.Hud.onPress_Allies(0);
+        PlayerAlliesAI dog = Assert.Single(Allies());
+        _scene.Step(30);
+        Assert.False(dog.isEnemyDead);
+
+        long allocated = TestSupport.Allocations.Quietest(() => _scene.Step(5));
+
+        Assert.False(dog.isEnemyDead);
+        Assert.Equal(0, allocated);
+    }
 }
