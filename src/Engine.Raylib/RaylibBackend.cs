@@ -94,11 +94,16 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 200);
-        if (!options.VSync) Rl.SetTargetFPS(0);
+        // Vsync is only a hint: a virtual display or a driver that ignores it would run the game (and the
+        // menus) as fast as the processor allows, with every core busy. Pace to the display's refresh instead.
+        Rl.SetTargetFPS(options.VSync ? FramePace(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
         log.Info($"Window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} open.");
         return new RaylibBackend(log, OpenAudio(log));
     }
+
+    /// <summary>Frames per second to pace to: the display's refresh, or 60 when it tells none.</summary>
+    public static int FramePace(int refreshRate) => refreshRate is >= 30 and <= 360 ? refreshRate : 60;
 
     private static bool OpenWindow(WindowOptions options, out string? failure)
     {

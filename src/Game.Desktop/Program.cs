@@ -60,7 +60,8 @@ public static class Program
         }
         if (options.WriteIcons != null) return WriteIcons(options.WriteIcons);
 
-        var log = new Logger();
+        // A player's terminal shows only what went wrong; the whole diary is in the data directory's log file.
+        var log = new Logger { ConsoleLevel = LogLevel.Warning };
         // Another thread's failure ends the process without passing here; its trace still reaches the log.
         AppDomain.CurrentDomain.UnhandledException += (_, a) =>
         {

@@ -185,4 +185,33 @@ public sealed class MenuContentLimitsTests : IDisposable
         }
         Assert.Equal("", main.fbUrl);
     }
+
+    [Fact]
+    public void The_three_promoted_games_are_three_different_games()
+    {
+        MainMenuListner main = One<MainMenuListner>();
+        Assert.Equal(3, new HashSet<string> { main.cpFirstGameUrl, main.cpSecondGameUrl, main.cpThirdGameUrl }.Count);
+        var names = new HashSet<string>();
+        foreach (string tile in new[] { "FirstGame", "SecondGame", "ThirdGame" })
+        {
+            Engine.UI.Button button = _world.FindObjectsOfType<Engine.UI.Button>(includeInactive: true).Find(b => b.Name == tile)!;
+            names.Add(button.Transform.Find("Label")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        }
+        Assert.Equal(3, names.Count);
+    }
+
+    [Fact]
+    public void A_level_lock_stays_opaque_under_the_pointer_so_the_number_behind_it_never_shows()
+    {
+        List<LevelSelectionLevelBtnHandler> locks = _world.FindObjectsOfType<LevelSelectionLevelBtnHandler>(includeInactive: true)
+            .FindAll(h => h.Name == "Lock");
+        Assert.NotEmpty(locks);
+        foreach (LevelSelectionLevelBtnHandler l in locks)
+        {
+            Engine.UI.Button button = l.GetComponent<Engine.UI.Button>()!;
+            Assert.Equal(1f, button.NormalColor.A);
+            Assert.Equal(1f, button.HighlightedColor.A);
+            Assert.Equal(1f, button.PressedColor.A);
+        }
+    }
 }

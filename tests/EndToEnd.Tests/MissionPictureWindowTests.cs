@@ -43,7 +43,8 @@ public class MissionPictureWindowTests
             // The display is up over the level: the red fire button at the bottom right.
             (byte r, byte g, byte b) fire = picture.Average(1150, 525, 40, 30);
             Assert.True(fire.r > fire.g + 60 && fire.r > fire.b + 60, $"level {level}: no display over the level (fire button area {fire})");
-            skies.Add((level, environment, picture.Average(600, 6, 80, 30)));
+            // Sky between the health readout and the enemy count at the top centre.
+            skies.Add((level, environment, picture.Average(420, 6, 80, 30)));
         }
 
         foreach (var a in skies)

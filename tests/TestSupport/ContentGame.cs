@@ -87,6 +87,15 @@ public sealed class ContentGame : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void TapKey(Engine.Input.Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
     public void Quit() => Host.Shutdown();
 
     // The host reads scene 0 on a worker thread; empty frames let it arrive without game time passing.

@@ -19,6 +19,9 @@ public sealed class Logger : IDisposable
     /// <summary>Write lines to standard output as well (off in tests).</summary>
     public bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Lines below this level go to the file and the memory only, not to the console.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
+
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public event Action<LogEntry>? LineLogged;
 
@@ -49,7 +52,7 @@ public sealed class Logger : IDisposable
             else _recentStart = (_recentStart + 1) % _recent.Length;
 
             string line = Format(entry);
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 try
                 {
@@ -117,14 +120,18 @@ public sealed class Logger : IDisposable
         }
     }
 
-    public bool Contains(string text)
+    public bool Contains(string text) => Count(text) > 0;
+
+    /// <summary>How many of the recent lines contain the text.</summary>
+    public int Count(string text)
     {
         IReadOnlyList<LogEntry> r = Recent;
+        int n = 0;
         for (int i = 0; i < r.Count; i++)
         {
-            if (r[i].Message.Contains(text, StringComparison.Ordinal)) return true;
+            if (r[i].Message.Contains(text, StringComparison.Ordinal)) n++;
         }
-        return false;
+        return n;
     }
 
     public void Dispose()

@@ -80,6 +80,19 @@ public sealed class UiSystem
         return go == null || !go.IsAlive ? null : FindHandler<T>(go) as T;
     }
 
+    /// <summary>True while an enabled canvas that blocks raycasts (a modal screen) is up, as of the last refresh.</summary>
+    public bool ModalScreenOpen
+    {
+        get
+        {
+            for (int i = 0; i < _sorted.Count; i++)
+            {
+                if (_sorted[i].BlocksRaycasts && _sorted[i].IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The object that took the current press, while the button is held.</summary>
     public GameObject? PressedObject { get; private set; }
 
@@ -161,6 +174,9 @@ public sealed class UiSystem
         _hasLastPointer = true;
 
         DropStaleTargets();
+        // A screen that blocks the view (pause, end of level, dialogs) is there to be clicked: it
+        // frees a captured cursor as soon as it is up, so its first click already lands.
+        if (input.CursorLocked && ModalScreenOpen) input.CursorLocked = false;
         // A captured cursor steers the camera; it must not hover or press whatever sits mid-screen.
         bool captured = input.CursorLocked;
         Canvas? blocker = null;

@@ -24,6 +24,27 @@ public partial class NPCRegistry : Component
     public float playerDist;
     public float playerDistMod;
 
+    /// <summary>The player's enemies.</summary>
+    public const int EnemyFaction = 2;
+
+    /// <summary>Enemy soldiers that have joined in this scene, dead or alive: the whole of the level's opposition so far.</summary>
+    public int EnemiesJoined { get; private set; }
+
+    /// <summary>Enemy soldiers still standing.</summary>
+    public int EnemiesLeft
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Npcs.Count; i++)
+            {
+                KitNpcAi npc = Npcs[i];
+                if (npc.Faction == EnemyFaction && !npc.IsDead && npc.IsAlive) n++;
+            }
+            return n;
+        }
+    }
+
     private const float ProneRangeShare = 0.75f;
     private const float PlayerEyeShare = 0.25f;
     private const float VoicePitchLow = 0.94f;

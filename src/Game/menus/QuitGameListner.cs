@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Input;
 
 /// <summary>The quit dialog: yes quits through the application's normal quit (which saves the profile), no or Escape closes it.</summary>
 public class QuitGameListner : Component
@@ -8,7 +7,7 @@ public class QuitGameListner : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) OnPress_No();
+        if (MenuOverlays.TakeBackKey(this)) OnPress_No();
     }
 
     public void OnPress_Yes()
@@ -28,6 +27,4 @@ public class QuitGameListner : Component
         sound.PlaySound(sound.buttonPressNo);
         World.Destroy(GameObject);
     }
-
-    private InputState Input => World.Input;
 }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Input;
 
 /// <summary>
 /// On the main menu panel: Escape opens the quit dialog. It leaves Escape alone while an ad or
@@ -9,18 +8,9 @@ public class QuitMenuOpener : Component
 {
     protected override void Update()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
-        if (AdsManager.instance is { IsShowingAd: true }) return;
-        if (AnyDialogOpen()) return;
+        // Any screen over the menu (a dialog, the shop, settings, an ad) has the key instead.
+        if (!MenuOverlays.TakeBackKey(this)) return;
+        if (World.FindObjectOfType<QuitGameListner>() != null) return;
         Toolbox.GameManager.Instantiate_QuitMenu();
     }
-
-    private bool AnyDialogOpen() =>
-        World.FindObjectOfType<QuitGameListner>() != null ||
-        World.FindObjectOfType<ShopListner>() != null ||
-        World.FindObjectOfType<SettingsListner>() != null ||
-        World.FindObjectOfType<PopupMsgListner>() != null ||
-        World.FindObjectOfType<SureListner>() != null ||
-        World.FindObjectOfType<ReviewListner>() != null ||
-        World.FindObjectOfType<SetNameListner>() != null;
 }

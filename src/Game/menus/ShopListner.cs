@@ -18,11 +18,14 @@ public class ShopListner : Component
     public string videoLoadingText = "Loading a video, try again in a moment";
 
     private int _shownStatus = -1;
+    private int _shownCoins = int.MinValue;
 
     protected override void OnEnable() => UpdateTxt();
 
     protected override void Update()
     {
+        // Coins a video paid while the shop is open show at once, so the reward is seen to arrive.
+        CoinText.Follow(goldTxt, ref _shownCoins);
         if (videoStatusTxt == null) return;
         int status = AdsManager.instance is { IsRewardedVideoReady: true } ? 1 : 0;
         if (status == _shownStatus) return;
@@ -32,7 +35,7 @@ public class ShopListner : Component
 
     public void UpdateTxt()
     {
-        if (goldTxt != null) goldTxt.Value = Toolbox.DB.prefs.goldCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CoinText.Show(goldTxt, ref _shownCoins);
     }
 
     public void OnPress_FreeCoins()

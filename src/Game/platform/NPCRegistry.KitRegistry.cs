@@ -6,6 +6,8 @@ public partial class NPCRegistry : IKitNpcRegistry
 {
     void IKitNpcRegistry.Join(KitNpcAi npc)
     {
-        if (!Npcs.Contains(npc)) Npcs.Add(npc);
+        if (Npcs.Contains(npc)) return;
+        Npcs.Add(npc);
+        if (npc.Faction == EnemyFaction) EnemiesJoined++;
     }
 }

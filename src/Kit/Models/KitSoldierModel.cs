@@ -47,7 +47,9 @@ public class KitSoldierModel : Component
         }
         KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.62f, 0.26f), uniform);
         KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 1.16f, 0f), new Vector3(0.5f, 0.42f, 0.32f), vest);
-        KitMeshParts.Add(p, MeshShape.Box, new Vector3(-0.26f, 1.28f, 0f), new Vector3(0.06f, 0.1f, 0.2f), accent);
+        // Bands on both shoulders, so the side shows from any angle.
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(-0.27f, 1.28f, 0f), new Vector3(0.07f, 0.12f, 0.22f), accent);
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.27f, 1.28f, 0f), new Vector3(0.07f, 0.12f, 0.22f), accent);
         KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.12f, 0.1f, 0.12f), Skin);
         KitMeshParts.Add(p, MeshShape.Sphere, new Vector3(0f, 1.6f, 0.01f), new Vector3(0.22f, 0.25f, 0.23f), Skin);
         KitMeshParts.Add(p, MeshShape.Sphere, new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.17f, 0.3f), helmet);
@@ -101,10 +103,11 @@ public class KitSoldierModel : Component
                 accent = new Color(0.2f, 0.45f, 0.85f);
                 break;
             case SoldierPalette.Enemy:
-                uniform = new Color(0.74f, 0.62f, 0.44f);
-                vest = new Color(0.56f, 0.22f, 0.16f);
-                helmet = new Color(0.63f, 0.5f, 0.34f);
-                accent = new Color(0.85f, 0.15f, 0.1f);
+                // Dark with a red vest: it stands out from sand, grass, snow and concrete alike at range.
+                uniform = new Color(0.2f, 0.22f, 0.27f);
+                vest = new Color(0.74f, 0.13f, 0.1f);
+                helmet = new Color(0.15f, 0.16f, 0.19f);
+                accent = new Color(0.98f, 0.3f, 0.12f);
                 break;
             case SoldierPalette.BlueTeam:
                 uniform = new Color(0.2f, 0.27f, 0.42f);
@@ -119,10 +122,10 @@ public class KitSoldierModel : Component
                 accent = new Color(1f, 0.42f, 0.12f);
                 break;
             default:
-                uniform = new Color(0.17f, 0.17f, 0.19f);
-                vest = new Color(0.09f, 0.09f, 0.1f);
-                helmet = new Color(0.21f, 0.2f, 0.22f);
-                accent = new Color(0.7f, 0.05f, 0.3f);
+                uniform = new Color(0.3f, 0.2f, 0.32f);
+                vest = new Color(0.12f, 0.1f, 0.13f);
+                helmet = new Color(0.24f, 0.18f, 0.26f);
+                accent = new Color(0.85f, 0.1f, 0.55f);
                 break;
         }
     }

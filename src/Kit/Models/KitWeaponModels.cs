@@ -16,7 +16,8 @@ public static class KitWeaponModels
     private static readonly Color Olive = new(0.3f, 0.33f, 0.22f);
     private static readonly Color Sleeve = new(0.28f, 0.32f, 0.25f);
     private static readonly Color Skin = new(0.78f, 0.6f, 0.47f);
-    private static readonly Color Flash = new(1f, 0.85f, 0.4f);
+    private static readonly Color Flash = new(1f, 0.78f, 0.32f);
+    private static readonly Color FlashCore = new(1f, 0.97f, 0.82f);
 
     /// <summary>Adds the model of <paramref name="kind"/> to <paramref name="weaponObject"/>; returns the muzzle flash object (inactive), if any.</summary>
     public static GameObject? Build(World world, GameObject weaponObject, WeaponKind kind)
@@ -76,11 +77,18 @@ public static class KitWeaponModels
         mesh.MarkChanged();
 
         GameObject muzzle = world.CreateGameObject("MuzzleFlash", weaponObject.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.035f, barrelEnd + 0.03f);
+        // Right on the muzzle: a hot core, a tongue of fire forward and four prongs round it, so from
+        // behind the sights it reads as a burst of flame rather than a disc (the shot rolls it at random).
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.035f, barrelEnd);
         CompoundMesh flash = muzzle.AddComponent<CompoundMesh>();
         flash.Emissive = 1f;
-        KitMeshParts.Add(flash.Parts, MeshShape.Sphere, Vector3.Zero, new Vector3(0.07f, 0.07f, 0.1f), Flash);
-        KitMeshParts.Add(flash.Parts, MeshShape.Cone, new Vector3(0f, 0f, 0.06f), new Vector3(0.06f, 0.12f, 0.06f), Flash, new Vector3(90f, 0f, 0f));
+        List<MeshPart> f = flash.Parts;
+        KitMeshParts.Add(f, MeshShape.Sphere, new Vector3(0f, 0f, 0.025f), new Vector3(0.035f, 0.035f, 0.05f), FlashCore);
+        KitMeshParts.Add(f, MeshShape.Cone, new Vector3(0f, 0f, 0.1f), new Vector3(0.05f, 0.16f, 0.05f), Flash, new Vector3(90f, 0f, 0f));
+        for (int prong = 0; prong < 4; prong++)
+        {
+            KitMeshParts.Add(f, MeshShape.Box, new Vector3(0f, 0f, 0.03f), new Vector3(0.008f, 0.085f, 0.008f), Flash, new Vector3(0f, 0f, prong * 45f));
+        }
         flash.MarkChanged();
         muzzle.SetActive(false);
         return muzzle;

@@ -46,6 +46,12 @@ public class KitNpcAi : Component
     /// <summary>Seconds a soldier keeps hunting a target it no longer sees.</summary>
     public float LoseTargetTime = 7f;
 
+    /// <summary>
+    /// Seconds a soldier holds its place, watching the spot, after the target ducks out of sight,
+    /// before it goes after it: cover gives the player a breather instead of a soldier at once round the corner.
+    /// </summary>
+    public float HesitationTime = 1.6f;
+
     /// <summary>Seconds a heard shot keeps the soldier alert.</summary>
     public float AlertTime = 10f;
 
@@ -95,6 +101,7 @@ public class KitNpcAi : Component
     private bool _turning;
     private float _turnYaw;
     private float _lastSeen = -100f;
+    private float _lastSighting = -100f;
     private float _alertUntil = -100f;
     private Vector3 _alertPoint;
     private bool _engaged;
@@ -242,6 +249,7 @@ public class KitNpcAi : Component
         if (seen)
         {
             _lastSeen = now;
+            _lastSighting = now;
             LastVisibleTargetPosition = TargetPoint;
             _engaged = true;
         }
@@ -274,6 +282,13 @@ public class KitNpcAi : Component
                 FaceTowards(TargetPoint);
                 // Facing the target wins over turning along the sidestep.
                 if (_agent != null) _agent.UpdateRotation = false;
+                return;
+            }
+            if (now - _lastSighting < HesitationTime)
+            {
+                State = NpcState.Attack;
+                Stop();
+                FaceTowards(LastVisibleTargetPosition);
                 return;
             }
             State = NpcState.Chase;

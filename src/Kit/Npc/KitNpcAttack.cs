@@ -9,25 +9,36 @@ using Kit.Player;
 namespace Kit.Npc;
 
 /// <summary>
-/// A soldier's attack: while its target is in sight it fires bursts at it, and the farther the
-/// target, the wider the shots scatter. Hits on the player go through the player controller.
+/// A soldier's attack: while its target is in sight it fires bursts at it. It is tuned to be fair
+/// to a player who fights from cover: a moment passes between first seeing the player and the first
+/// shot (a shorter one when the player only ducked out of sight for a while), and shots scatter wider
+/// the farther the target is and the faster it moves. Hits on the player go through the player controller.
 /// </summary>
 [RequireComponent(typeof(KitNpcAi))]
 public class KitNpcAttack : Component
 {
-    public float Damage = 7f;
+    public float Damage = 6f;
 
     /// <summary>Shots per second within a burst.</summary>
     public float FireRate = 5f;
-    public int BurstLength = 4;
-    public float BurstPause = 1.1f;
+    public int BurstLength = 3;
+    public float BurstPause = 1.4f;
 
     /// <summary>Seconds after first seeing a target before the first shot.</summary>
-    public float ReactionTime = 0.6f;
+    public float ReactionTime = 1.0f;
+
+    /// <summary>Seconds before firing again at a target that was out of sight for less than <see cref="ForgetTime"/>.</summary>
+    public float ReacquireTime = 0.55f;
+
+    /// <summary>Out of sight this long, the target counts as new again and costs the full reaction time.</summary>
+    public float ForgetTime = 5f;
 
     /// <summary>Scatter radius in metres per metre of distance; plus <see cref="BaseScatter"/> at any range.</summary>
-    public float ScatterPerMetre = 0.035f;
-    public float BaseScatter = 0.15f;
+    public float ScatterPerMetre = 0.045f;
+    public float BaseScatter = 0.2f;
+
+    /// <summary>Extra scatter radius in metres per metre per second of the target's speed.</summary>
+    public float ScatterPerSpeed = 0.12f;
 
     public AudioClip? FireSound;
 
@@ -38,6 +49,10 @@ public class KitNpcAttack : Component
     private float _nextShot;
     private int _shotsLeft;
     private bool _wasVisible;
+    private float _lostSightAt = -1000f;
+    private Transform? _trackedTarget;
+    private Vector3 _trackedPosition;
+    private float _targetSpeed;
 
     public int ShotsFired { get; private set; }
 
@@ -51,16 +66,27 @@ public class KitNpcAttack : Component
 
     public void SetRandomSeed(int seed) => _random = new Random(seed);
 
-    /// <summary>Radius of the scatter around the aim point at a distance.</summary>
-    public float ScatterAt(float distance) => BaseScatter + ScatterPerMetre * MathF.Max(0f, distance);
+    /// <summary>Radius of the scatter around the aim point at a distance, against a target moving at a speed (metres per second).</summary>
+    public float ScatterAt(float distance, float targetSpeed = 0f) =>
+        BaseScatter + ScatterPerMetre * MathF.Max(0f, distance) + ScatterPerSpeed * MathF.Max(0f, targetSpeed);
+
+    /// <summary>The target's speed over the ground as this soldier judges it (smoothed).</summary>
+    public float TargetSpeed => _targetSpeed;
 
     protected override void Update()
     {
         if (_ai.IsDead || !_ai.Enabled) return;
+        float now = (float)Time.Time;
+        TrackTargetSpeed();
         bool visible = _ai.TargetVisible && _ai.Target != null;
-        if (visible && !_wasVisible) _nextShot = MathF.Max(_nextShot, (float)Time.Time + ReactionTime);
+        if (visible && !_wasVisible)
+        {
+            float delay = now - _lostSightAt < ForgetTime ? ReacquireTime : ReactionTime;
+            _nextShot = MathF.Max(_nextShot, now + delay);
+        }
+        if (!visible && _wasVisible) _lostSightAt = now;
         _wasVisible = visible;
-        if (!visible || (float)Time.Time < _nextShot) return;
+        if (!visible || now < _nextShot) return;
         FireAt(_ai.TargetPoint);
         if (--_shotsLeft <= 0)
         {
@@ -79,7 +105,7 @@ public class KitNpcAttack : Component
         ShotsFired++;
         Vector3 from = _ai.EyePosition;
         float distance = Vector3.Distance(from, aimPoint);
-        float scatter = ScatterAt(distance);
+        float scatter = ScatterAt(distance, _targetSpeed);
         Vector3 offset = new((float)_random.NextDouble() * 2f - 1f, (float)_random.NextDouble() * 2f - 1f, (float)_random.NextDouble() * 2f - 1f);
         if (offset.LengthSquared() > 1f) offset = Vector3.Normalize(offset);
         Vector3 dir = aimPoint + offset * scatter - from;
@@ -119,6 +145,26 @@ public class KitNpcAttack : Component
         return hitTarget;
     }
 
+    private void TrackTargetSpeed()
+    {
+        Transform? target = _ai.Target;
+        float dt = Time.DeltaTime;
+        if (target != _trackedTarget)
+        {
+            _trackedTarget = target;
+            _targetSpeed = 0f;
+            if (target != null) _trackedPosition = target.Position;
+            return;
+        }
+        if (target == null || dt <= 0f) return;
+        Vector3 position = target.Position;
+        Vector3 moved = position - _trackedPosition;
+        moved.Y = 0f;
+        _trackedPosition = position;
+        // A teleport (respawn) is not running; smoothing over about a quarter second keeps one odd frame from counting.
+        float speed = MathF.Min(moved.Length() / dt, 12f);
+        _targetSpeed += (speed - _targetSpeed) * MathF.Min(1f, dt * 4f);
+    }
 
     private int RuntimeSeed() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

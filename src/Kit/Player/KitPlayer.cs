@@ -74,6 +74,12 @@ public class KitPlayer : Component
     /// <summary>Seconds the hit marker stays up.</summary>
     public float HitMarkerTime = 0.15f;
 
+    /// <summary>Seconds without being hurt before hit points start to come back.</summary>
+    public float RegenDelay = 5f;
+
+    /// <summary>Hit points regained per second after <see cref="RegenDelay"/>; 0 turns regeneration off.</summary>
+    public float RegenPerSecond = 8f;
+
     private KitInput _input = null!;
     private KitWalker? _walker;
     private KitWeapons? _weapons;
@@ -82,7 +88,9 @@ public class KitPlayer : Component
     private KitHitIndicator _indicator = null!;
     private Coroutine? _fadeRoutine;
     private readonly List<RaycastHit> _hits = new(16);
-    private float _shownHitPoints = float.NaN;
+    private int _shownHitPoints = int.MinValue;
+    private float _lastHurtTime = -100f;
+    private static readonly string?[] HitPointTexts = new string?[1000];
     private float _hitMarkerUntil;
     private bool _easingTime;
     private bool _pausedHere;
@@ -131,8 +139,13 @@ public class KitPlayer : Component
 
         EaseTimeScale();
         if (HitMarker != null && HitMarker.GameObject.ActiveSelf && (float)Time.Time >= _hitMarkerUntil) HitMarker.GameObject.SetActive(false);
-        if (HitPoints != _shownHitPoints) ShowHitPoints();
-        if (IsDead) return;
+        if (IsDead)
+        {
+            if (WholeHitPoints != _shownHitPoints) ShowHitPoints();
+            return;
+        }
+        Regenerate();
+        if (WholeHitPoints != _shownHitPoints) ShowHitPoints();
 
         if (_input.UsePressed && !TryUse()) PickUpButtonState = true;
         if (!_input.UseHeld) PickUpButtonState = false;
@@ -152,6 +165,7 @@ public class KitPlayer : Component
     {
         if (IsDead || damage <= 0f) return;
         HitPoints -= damage;
+        _lastHurtTime = (float)Time.Time;
         ShowHitPoints();
         if (View != null) _indicator.Show(View, from);
         if (HitPoints <= 0f)
@@ -172,6 +186,7 @@ public class KitPlayer : Component
     {
         if (IsDead) return;
         IsDead = true;
+        Log.Info("The player was killed.");
         SetControls(false);
         IKitSession? session = World.Services.Get<IKitSession>();
         IKitMatch? match = session?.Match;
@@ -255,10 +270,24 @@ public class KitPlayer : Component
         }
     }
 
+    /// <summary>Out of the fight for a while, the player gets back on their feet: cover pays.</summary>
+    private void Regenerate()
+    {
+        if (RegenPerSecond <= 0f || HitPoints >= MaxHitPoints || (float)Time.Time - _lastHurtTime < RegenDelay) return;
+        HitPoints = MathF.Min(MaxHitPoints, HitPoints + RegenPerSecond * Time.DeltaTime);
+    }
+
+    private int WholeHitPoints => (int)MathF.Ceiling(MathF.Max(0f, HitPoints));
+
     private void ShowHitPoints()
     {
-        _shownHitPoints = HitPoints;
-        if (HealthText != null) HealthText.Value = ((int)MathF.Ceiling(MathF.Max(0f, HitPoints))).ToString(CultureInfo.InvariantCulture);
+        int whole = WholeHitPoints;
+        _shownHitPoints = whole;
+        if (HealthText == null) return;
+        // Regeneration changes the figure several times a second: the texts are made once.
+        HealthText.Value = whole < HitPointTexts.Length
+            ? HitPointTexts[whole] ??= whole.ToString(CultureInfo.InvariantCulture)
+            : whole.ToString(CultureInfo.InvariantCulture);
     }
 
     // --- Hit marker ---------------------------------------------------------------------------

@@ -70,6 +70,7 @@ public class KitWeapon : Component
 
     private float _nextShotTime;
     private float _flashOffTime;
+    private float _reloadStart;
     private Random _random = new(17);
     private readonly List<RaycastHit> _hits = new(16);
 
@@ -80,6 +81,9 @@ public class KitWeapon : Component
     public bool IsFirearm => !IsUnarmed && !IsMelee;
 
     public bool IsReloading { get; private set; }
+
+    /// <summary>0 to 1 through the reload under way; 0 when none is.</summary>
+    public float ReloadProgress => IsReloading && ReloadTime > 0f ? Math.Clamp(((float)Time.Time - _reloadStart) / ReloadTime, 0f, 1f) : 0f;
     public bool IsSwinging { get; private set; }
 
     /// <summary>The manager this weapon belongs to; set when the manager gathers its list.</summary>
@@ -186,6 +190,7 @@ public class KitWeapon : Component
     private IEnumerator Reload()
     {
         IsReloading = true;
+        _reloadStart = (float)Time.Time;
         Play(ReloadSound ?? KitSounds.For(World).Reload);
         yield return new WaitForSeconds(ReloadTime);
         int moved = Math.Min(MagazineSize - Magazine, Reserve);

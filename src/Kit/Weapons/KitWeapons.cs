@@ -360,10 +360,12 @@ public class KitWeapons : Component
         float sinceShot = (float)Time.Time - weapon.LastShotTime;
         float kick = sinceShot < 0.1f ? (1f - sinceShot / 0.1f) : 0f;
         float swing = weapon.IsSwinging ? 0.12f : 0f;
-        Vector3 offset = ViewOffset + new Vector3(0f, -0.35f * _lower, -0.05f * kick + swing);
+        // A reload dips the weapon and rolls it to show the magazine side, then brings it back up.
+        float reload = weapon.IsReloading ? MathF.Sin(MathF.PI * weapon.ReloadProgress) : 0f;
+        Vector3 offset = ViewOffset + new Vector3(0f, -0.35f * _lower - 0.14f * reload, -0.05f * kick + swing);
         if (Aiming) offset.X = 0f;
         weapon.Transform.LocalPosition = offset;
-        weapon.Transform.LocalEulerAngles = new Vector3(-4f * kick - 25f * _lower, weapon.IsSwinging ? -35f : 0f, 0f);
+        weapon.Transform.LocalEulerAngles = new Vector3(-4f * kick - 25f * _lower + 18f * reload, weapon.IsSwinging ? -35f : 0f, -30f * reload);
     }
 
     private IEnumerator SwitchRoutine(int index)

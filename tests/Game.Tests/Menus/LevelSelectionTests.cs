@@ -98,6 +98,9 @@ public sealed class LevelSelectionTests
         Assert.Equal("Briefing 5", rig.Description.Value);
         Assert.True(rig.Highlights[5].ActiveSelf);
         Assert.False(rig.NextButton.Interactable);
+        // No shine sweeps over the padlock of the chosen locked tile.
+        rig.Levels.Highlight_CurrBtn();
+        Assert.False(rig.LevelButtons[5].GameObject.GetComponent<ShineEffect>()?.IsPlaying ?? false);
 
         rig.Levels.LoadnextScene();
         rig.Game.Step(5);

@@ -55,7 +55,7 @@ public sealed class MainAndModeTests
     }
 
     [Fact]
-    public void The_profile_flag_lifts_the_lock_and_the_coins_are_read_once_per_menu_scene()
+    public void The_profile_flag_lifts_the_lock_and_the_coins_follow_the_profile()
     {
         using var rig = new MenuRig(profile: p => { p.mode2Unlocked = true; p.goldCoins = 10; });
         rig.Main.OnPress_Next();
@@ -63,11 +63,9 @@ public sealed class MainAndModeTests
         Assert.False(rig.Mode2Lock.ActiveSelf);
         Assert.Equal("10", rig.ModeGold.Value);
 
-        rig.Modes.OnPress_Back();
         rig.Profile.goldCoins = 99;
-        rig.Main.OnPress_Next();
         rig.Game.Step();
-        Assert.Equal("10", rig.ModeGold.Value);
+        Assert.Equal("99", rig.ModeGold.Value);
     }
 
     [Fact]

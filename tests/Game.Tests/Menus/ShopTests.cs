@@ -49,10 +49,8 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal(350, game.Profile.goldCoins);
         Assert.Equal(AdsManager.RewardType.FREECOINS, AdsManager.instance!.rewardType);
-        // The shop writes its text when it opens, so the new balance shows next time.
-        Assert.Equal("250", GoldText);
-        game.Click("Shop/Panel/CloseButton");
-        game.Open<ShopListner>(m => m.Instantiate_Shop());
+        // The reward shows in the open shop at once, so it never looks as if it failed.
+        game.Game.Step();
         Assert.Equal("350", GoldText);
     }
 

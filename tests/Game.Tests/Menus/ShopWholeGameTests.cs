@@ -89,4 +89,49 @@ public sealed class ShopWholeGameTests : IDisposable
         Assert.Equal(20, Toolbox.DB.prefs.goldCoins);
         Assert.Equal(1f, _game.World.Time.TimeScale);
     }
+
+    private string Text(string path) => _game.Find(path)!.GetComponent<Text>()!.Value;
+
+
+    [Fact]
+    public void The_reward_shows_at_once_and_escape_closes_the_finished_ad_then_the_shop_then_asks_to_quit()
+    {
+        _game.Step();
+        Assert.Equal("20", Text("Shop/Panel/Coins/Gold"));
+        _game.Click("Shop/Panel/FreeCoinsButton");
+        Assert.True(_game.StepUntil(() => Toolbox.DB.prefs.goldCoins != 20, maxFrames: 60 * 15));
+        _game.Step();
+
+        // The shop over the main menu and the main menu itself both show the new balance while the ad is still up.
+        Assert.Equal("120", Text("Shop/Panel/Coins/Gold"));
+        Assert.Equal("120", Text("MenuCanvas/MainMenu/Coins/Amount"));
+
+        _game.TapKey(Engine.Input.Key.Escape);
+        Assert.Null(_game.Find("AdsManager/AdCanvas/FullScreen"));
+        Assert.NotNull(_game.Find("Shop"));
+        Assert.Null(_game.World.FindObjectOfType<QuitGameListner>());
+
+        _game.TapKey(Engine.Input.Key.Escape);
+        Assert.Null(_game.Find("Shop"));
+        Assert.Null(_game.World.FindObjectOfType<QuitGameListner>());
+
+        _game.TapKey(Engine.Input.Key.Escape);
+        Assert.NotNull(_game.World.FindObjectOfType<QuitGameListner>());
+        Assert.Equal(120, Toolbox.DB.prefs.goldCoins);
+    }
+
+    [Fact]
+    public void Escape_closes_only_the_topmost_of_two_screens()
+    {
+        Toolbox.GameManager.Instantiate_SettingsMenu();
+        _game.Step();
+
+        _game.TapKey(Engine.Input.Key.Escape);
+        Assert.Null(_game.World.FindObjectOfType<SettingsListner>());
+        Assert.NotNull(_game.Find("Shop"));
+
+        _game.TapKey(Engine.Input.Key.Escape);
+        Assert.Null(_game.Find("Shop"));
+        Assert.Null(_game.World.FindObjectOfType<QuitGameListner>());
+    }
 }

@@ -165,18 +165,11 @@ public sealed class MenuWholeGameTests : IDisposable
     {
         _game.Click(Main + "CampaignButton");
         _game.Click(Modes + "Mode1Button");
-        PressEscape();
+        _game.TapKey(Engine.Input.Key.Escape);
         Assert.NotNull(_game.Find(Modes + "Mode1Button"));
-        PressEscape();
+        _game.TapKey(Engine.Input.Key.Escape);
         Assert.NotNull(_game.Find(Main + "CampaignButton"));
         Assert.Null(_game.World.FindObjectOfType<QuitGameListner>());
     }
 
-    private void PressEscape()
-    {
-        _game.World.Input.SetKey(Engine.Input.Key.Escape, true);
-        _game.Step();
-        _game.World.Input.SetKey(Engine.Input.Key.Escape, false);
-        _game.Step();
-    }
 }

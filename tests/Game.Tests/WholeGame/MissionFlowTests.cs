@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Game.Profile;
 using Game.Tests.Support;
 using Kit.Npc;
@@ -108,6 +109,104 @@ public sealed class MissionFlowTests : IDisposable
         Vector3 at = Session.playerFpsComponent!.Transform.Position;
         Assert.InRange(at.Z, 0f, 4f);
         Assert.Equal(1, Toolbox.GameManager.lastCheckpointVal);
+    }
+
+    [Fact]
+    public void Out_of_the_level_the_player_comes_back_at_the_start_a_soldier_is_taken_off_and_the_display_counts_the_enemies()
+    {
+        PlayLevel(0);
+        _game.Step(2);
+        KitPlayer player = Session.playerFpsComponent!;
+        Vector3 start = player.Transform.Position;
+        List<KitNpcAi> enemies = Session.npcManager!.Npcs.FindAll(n => n.Faction == 2);
+        int n = enemies.Count;
+        Engine.UI.Text count = _game.Find("HUD/Controls/Enemies/Count")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal($"ENEMIES {n}/{n}", count.Value);
+
+        enemies[0].GetComponent<KitDamage>()!.ApplyDamage(1000f, true);
+        _game.Step();
+        Assert.Equal($"ENEMIES {n - 1}/{n}", count.Value);
+
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(60f, -200f, 60f));
+        enemies[1].Transform.Position = new Vector3(0f, -200f, 0f);
+        _game.Step(2);
+
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 0.5f, $"player at {player.Transform.Position}, started at {start}");
+        Assert.False(player.IsDead);
+        Assert.False(enemies[1].IsAlive);
+        Assert.Equal(2, Session.score);
+        Assert.Equal($"ENEMIES {n - 2}/{n}", count.Value);
+        Assert.Equal(1, _game.Log.Count("The player fell below the level"));
+        Assert.Equal(1, _game.Log.Count("fell below the level and was removed"));
+        _game.StepSeconds(1f);
+        Assert.Equal(1, _game.Log.Count("The player fell below the level"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void Sprinting_at_the_edge_of_the_world_stops_at_its_wall(float yaw)
+    {
+        PlayLevel(0);
+        KitPlayer player = Session.playerFpsComponent!;
+        Vector3 outward = new(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+        player.GetComponent<KitWalker>()!.Teleport(outward * 66f + new Vector3(0f, 1.2f, 0f));
+        // Turn the view, as the mouse would; the walk follows the camera's heading.
+        Session.playerLook!.rotationX = MathUtil.WrapAngle(yaw - Session.playerLook.Transform.Parent!.EulerAngles.Y);
+        _game.World.Input.SetKey(Engine.Input.Key.W, true);
+        _game.World.Input.SetKey(Engine.Input.Key.LeftShift, true);
+        _game.StepSeconds(4f);
+        _game.World.Input.SetKey(Engine.Input.Key.W, false);
+        _game.World.Input.SetKey(Engine.Input.Key.LeftShift, false);
+
+        Vector3 at = player.Transform.Position;
+        Assert.True(Vector3.Dot(at, outward) > 70f, $"the player did not get to the edge: {at}");
+        Assert.True(Vector3.Dot(at, outward) < 74.5f && at.Y > 0f, $"the player left the ground: {at}");
+        Assert.False(_game.Log.Contains("fell below the level"));
+    }
+
+    [Fact]
+    public void The_touch_buttons_show_only_while_the_pointer_is_free_and_h_hides_the_hints()
+    {
+        PlayLevel(0);
+        string[] buttons = ["FireButton", "SprintButton", "PauseButton", "SettingsButton", "CameraButton", "EffectsButton", "WaypointButton"];
+        Engine.UI.CanvasGroup Group(string name) => _game.Find("HUD/Controls/" + name)!.GetComponent<Engine.UI.CanvasGroup>()!;
+        _game.World.Input.CursorLocked = false;
+        _game.Step();
+        foreach (string b in buttons) Assert.Equal(1f, Group(b).Alpha);
+
+        _game.World.Input.CursorLocked = true;
+        _game.Step();
+        foreach (string b in buttons)
+        {
+            Assert.Equal(0f, Group(b).Alpha);
+            Assert.False(Group(b).BlocksRaycasts);
+        }
+        // Hidden, the fire button still carries the kit's fire (auto-shoot presses it from code).
+        Assert.True(_game.Find("HUD/Controls/FireButton")!.ActiveInHierarchy);
+
+        Assert.NotNull(_game.Find("HUD/Controls/Keys"));
+        _game.TapKey(Engine.Input.Key.H);
+        Assert.Null(_game.Find("HUD/Controls/Keys"));
+        _game.TapKey(Engine.Input.Key.H);
+        Assert.NotNull(_game.Find("HUD/Controls/Keys"));
+    }
+
+    [Fact]
+    public void After_a_checkpoint_a_fall_out_of_the_level_comes_back_at_the_checkpoint()
+    {
+        PlayLevel(0);
+        KitPlayer player = Session.playerFpsComponent!;
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(0f, 1f, -4f));
+        Assert.True(_game.StepUntil(() => Toolbox.GameManager.lastCheckpointVal == 1, maxFrames: 30));
+        Vector3 checkpoint = player.Transform.Position;
+
+        player.GetComponent<KitWalker>()!.Teleport(new Vector3(0f, -200f, 0f));
+        _game.Step(2);
+
+        Assert.True(Vector3.Distance(checkpoint, player.Transform.Position) < 1f, $"back at {player.Transform.Position}, checkpoint at {checkpoint}");
     }
 
     private int[] OwnedWeapons()

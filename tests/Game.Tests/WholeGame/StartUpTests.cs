@@ -81,9 +81,13 @@ public sealed class StartUpTests : IDisposable
         Assert.Null(game.Find("Consent"));
 
         float delay = Toolbox.GameManager.sceneDelay;
+        // The wait before the menu is not a black window: the splash is up from the first frame.
+        Assert.NotNull(game.Find("Splash/Title"));
         game.StepSeconds(delay - 0.1f);
         Assert.Equal(0, game.SceneIndex);
+        Assert.NotNull(game.Find("Splash/Title"));
         Assert.True(game.StepUntil(() => game.SceneIndex == 1, maxFrames: 12));
         Assert.Null(game.World.FindObjectOfType<Loading>());
+        Assert.Null(game.Find("Splash"));
     }
 }

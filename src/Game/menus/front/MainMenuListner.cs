@@ -18,12 +18,13 @@ public class MainMenuListner : Component
     public string cpSecondGameUrl = "";
     public string cpThirdGameUrl = "";
 
+    private int _shownCoins = int.MinValue;
+
     protected override void OnEnable() => UpdateTxt();
 
-    public void UpdateTxt()
-    {
-        if (goldTxt != null) goldTxt.Value = Toolbox.DB.prefs.goldCoins.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override void Update() => CoinText.Follow(goldTxt, ref _shownCoins);
+
+    public void UpdateTxt() => CoinText.Show(goldTxt, ref _shownCoins);
 
     public void OnPress_Next()
     {

@@ -4,9 +4,9 @@ using Engine.Input;
 using Engine.UI;
 
 /// <summary>
-/// Tells whether the back key meant for a menu panel should reach it: not while an ad plays, not
-/// while a spawned screen (shop, settings, a pop-up) sits on a canvas above the panel's own, and
-/// only once per frame, so one press never walks back through two panels.
+/// Tells whether the back key meant for a panel or a spawned screen should reach it: not while an
+/// ad plays, not while another screen (shop, settings, a pop-up) sits on a canvas above its own,
+/// and only once per frame, so one press never closes two screens or walks back through two panels.
 /// </summary>
 /// <remarks>
 /// Panels read the key in their late update: the panel a press uncovers has had its update for the
@@ -27,6 +27,9 @@ internal static class MenuOverlays
         return true;
     }
 
+    /// <summary>Something outside the panels (an ad's close) used this frame's back key.</summary>
+    public static void MarkUsed(World world) => _usedOnFrame = world.Time.FrameCount;
+
     [ClassWideReset]
     public static void Reset() => _usedOnFrame = -1;
 
@@ -35,12 +38,19 @@ internal static class MenuOverlays
         Canvas? own = panel.GameObject.GetComponentInParent<Canvas>();
         int order = own?.SortOrder ?? 0;
         IReadOnlyList<GameObject> roots = panel.World.Scenes.Active.RootObjects;
+        bool pastOwn = false;
         for (int i = 0; i < roots.Count; i++)
         {
             GameObject root = roots[i];
-            if (!root.ActiveInHierarchy) continue;
             Canvas? canvas = root.GetComponent<Canvas>();
-            if (canvas != null && canvas != own && canvas.SortOrder > order) return true;
+            if (canvas == own)
+            {
+                pastOwn = true;
+                continue;
+            }
+            if (canvas == null || !root.ActiveInHierarchy || !canvas.Enabled) continue;
+            // Of two screens on the same order, the one opened later draws on top and has the key.
+            if (canvas.SortOrder > order || (pastOwn && canvas.SortOrder == order)) return true;
         }
         return false;
     }

@@ -13,7 +13,9 @@ public class ModeSelectionListner : Component
     public Text? goldTxt;
     public GameObject? mode2Lock;
 
-    // Taken once per menu scene: the lock and the coins are not refreshed on later visits.
+    private int _shownCoins = int.MinValue;
+
+    // The lock is taken once per menu scene; the coins follow the profile.
     protected override void Start()
     {
         HandleModeLock();
@@ -25,10 +27,9 @@ public class ModeSelectionListner : Component
         if (Toolbox.DB.prefs.mode2Unlocked) mode2Lock?.SetActive(false);
     }
 
-    public void UpdateCoins()
-    {
-        if (goldTxt != null) goldTxt.Value = Toolbox.DB.prefs.goldCoins.ToString(CultureInfo.InvariantCulture);
-    }
+    public void UpdateCoins() => CoinText.Show(goldTxt, ref _shownCoins);
+
+    protected override void Update() => CoinText.Follow(goldTxt, ref _shownCoins);
 
     public void OnPress_Mode(int _val)
     {

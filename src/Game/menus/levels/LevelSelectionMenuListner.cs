@@ -31,6 +31,7 @@ public class LevelSelectionMenuListner : Component
 
     // The mode the locks were last set for; a later visit with another mode refreshes them.
     private int _locksForMode = -1;
+    private int _shownCoins = int.MinValue;
 
     protected override void OnEnable()
     {
@@ -57,12 +58,13 @@ public class LevelSelectionMenuListner : Component
 
     protected override void LateUpdate()
     {
+        CoinText.Follow(goldTxt, ref _shownCoins);
         if (MenuOverlays.TakeBackKey(this)) Press_BackButton();
     }
 
     public void UpdateTxt()
     {
-        if (goldTxt != null) goldTxt.Value = Toolbox.DB.prefs.goldCoins.ToString(CultureInfo.InvariantCulture);
+        CoinText.Show(goldTxt, ref _shownCoins);
     }
 
     public void SetLevelsButtonLockState()
@@ -119,7 +121,9 @@ public class LevelSelectionMenuListner : Component
             if (i != level) buttons[i]?.GetComponent<ShineEffect>()?.Stop();
         }
         LevelSelectionLevelBtnHandler? target = At(buttons, level);
-        if (target != null) ShineEffect.AddTo(target.GameObject, ShineDuration, loop: true);
+        // A locked tile keeps its padlock plain: the shine would sweep over the lock.
+        if (target != null && IsPlayable(level)) ShineEffect.AddTo(target.GameObject, ShineDuration, loop: true);
+        else target?.GetComponent<ShineEffect>()?.Stop();
     }
 
     public void Press_BackButton()

@@ -42,6 +42,8 @@ public class PlayerObjSelectionListner : Component
 
     private int EntryCount => Profile.playerObjectBought?.Length ?? 0;
 
+    private int _shownCoins = int.MinValue;
+
     protected override void Awake() => NumberEntriesFromRecords();
 
     /// <summary>
@@ -208,8 +210,10 @@ public class PlayerObjSelectionListner : Component
 
     public void UpdateTxt()
     {
-        if (goldTxt != null) goldTxt.Value = Profile.goldCoins.ToString(CultureInfo.InvariantCulture);
+        CoinText.Show(goldTxt, ref _shownCoins);
     }
+
+    protected override void Update() => CoinText.Follow(goldTxt, ref _shownCoins);
 
     private bool IsEquipped(int entry)
     {

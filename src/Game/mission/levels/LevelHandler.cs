@@ -61,6 +61,7 @@ public class LevelHandler : Component
         var player = Toolbox.gameplayScript?.playerFpsComponent
             ?? throw new InvalidOperationException("The session has no player controller to respawn.");
         player.Respawn(val);
+        FallGuard.Note(World, val.Position);
     }
 
     /// <summary>

@@ -59,6 +59,8 @@ public class LevelsManager : Component
         rig.Transform.Position = val.Position;
         rig.Transform.Rotation = val.Rotation;
         rig.SetActive(true);
+        GameObject? player = Toolbox.gameplayScript?.playerObj;
+        FallGuard.Note(World, player != null ? player.Transform.Position : val.Position);
     }
 
     private static int LevelNumber() => Toolbox.DB.prefs.lastSelectedLevel;

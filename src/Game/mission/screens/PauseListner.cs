@@ -33,7 +33,8 @@ public class PauseListner : Component
 
     protected override void Update()
     {
-        if (World.Input.BackPressed) Press_Play();
+        // A screen opened over the pause screen (settings) takes Escape first.
+        if (MenuOverlays.TakeBackKey(this)) Press_Play();
     }
 
     protected override void OnDestroy()

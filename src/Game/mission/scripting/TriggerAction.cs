@@ -67,6 +67,9 @@ public class TriggerAction : Component
     public void SetCheckpoint(int val)
     {
         Toolbox.GameManager.lastCheckpointVal = val;
-        Log.Info("Checkpoint " + val.ToString(System.Globalization.CultureInfo.InvariantCulture) + " reached");
+        Log.Debug("Checkpoint " + val.ToString(System.Globalization.CultureInfo.InvariantCulture) + " reached");
+        // Where the player stands on reaching it is where a fall out of the level brings them back.
+        GameObject? player = Toolbox.gameplayScript?.playerObj;
+        if (player != null) FallGuard.Note(World, player.Transform.Position);
     }
 }

@@ -53,8 +53,16 @@ public class AdDisplay : Component
         SetActive(fullScreen, ad != null);
         if (ad != null)
         {
+            // The card's close button needs the pointer, even when the ad opened over play.
+            World.Input.CursorLocked = false;
             if (ad != _cardFor) SetUpCard(ad);
             UpdateCard(ad);
+            // Escape is the close button once the ad may be closed; the screens under it do not see the press.
+            if (ad.CanClose && World.Input.BackPressed)
+            {
+                MenuOverlays.MarkUsed(World);
+                OnPress_CloseAd();
+            }
         }
         _cardFor = ad;
 
