@@ -40,14 +40,17 @@ public class QuitSignalTests
 
     private static Process StartHeadless(string dataDirectory)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A run started from a background job inherits SIGINT (and under nohup SIGHUP) ignored, and
+        // an ignored signal stays ignored across exec: env puts them back to their defaults, as a
+        // player's terminal has them, before the game starts (env then becomes the game: same pid).
+        var info = new ProcessStartInfo("env")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (string a in new[] { GameRun.ProgramPath, "--headless", "--data-dir", dataDirectory }) info.ArgumentList.Add(a);
+        foreach (string a in new[] { "--default-signal=HUP,INT,TERM", "dotnet", GameRun.ProgramPath, "--headless", "--data-dir", dataDirectory }) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         Process p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };

@@ -30,7 +30,11 @@ public partial class GameplayScript : IKitSession
 
     int IKitSession.LoadoutSecondaryWeapon => Toolbox.db?.prefs.lastSelectedSecondaryWeapon ?? 0;
 
-    void IKitSession.AddPlayerDeath() => MainPlayer_Died++;
+    void IKitSession.AddPlayerDeath()
+    {
+        // A match that has ended counts nothing more (see TDMManager.MatchOver).
+        if (tdmManager is not { MatchOver: true }) MainPlayer_Died++;
+    }
 
     void IKitSession.ShowLevelFail(float delay) => Toolbox.GameManager.Instantiate_LevelFail(delay);
 

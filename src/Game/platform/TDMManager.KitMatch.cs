@@ -6,11 +6,20 @@ using Kit.Seams;
 // The match as the kit's damage and player components report into it, in the kit's order.
 public partial class TDMManager : IKitMatch
 {
-    void IKitMatch.AddTeamAPoint() => TeamA_Score++;
+    void IKitMatch.AddTeamAPoint()
+    {
+        if (!MatchOver) TeamA_Score++;
+    }
 
-    void IKitMatch.AddTeamBPoint() => TeamB_Score++;
+    void IKitMatch.AddTeamBPoint()
+    {
+        if (!MatchOver) TeamB_Score++;
+    }
 
-    void IKitMatch.AddPlayerKill() => MainPlayer_Score++;
+    void IKitMatch.AddPlayerKill()
+    {
+        if (!MatchOver) MainPlayer_Score++;
+    }
 
     /// <summary>
     /// The kill goes to the opposing bot with the same index. With unequal teams that bot may not
@@ -18,6 +27,7 @@ public partial class TDMManager : IKitMatch
     /// </summary>
     void IKitMatch.CountSoldierDeath(bool isPlayerSoldier, int index)
     {
+        if (MatchOver) return;
         TeamTDM own = isPlayerSoldier ? teamA : teamB;
         TeamTDM other = isPlayerSoldier ? teamB : teamA;
         SoldierTDM? dead = own.Record(index);
@@ -26,7 +36,10 @@ public partial class TDMManager : IKitMatch
         if (killer != null) killer.kills++;
     }
 
-    void IKitMatch.RespawnSoldier(bool isPlayerSoldier, int index) => RespawnSoldier(isPlayerSoldier, index);
+    void IKitMatch.RespawnSoldier(bool isPlayerSoldier, int index)
+    {
+        if (!MatchOver) RespawnSoldier(isPlayerSoldier, index);
+    }
 
     IReadOnlyList<Transform> IKitMatch.PlayerSpawnPoints => playerSpawnPoints;
 

@@ -163,6 +163,31 @@ public sealed class TeamDeathmatchTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_clock_has_run_out_a_late_shot_changes_no_count_and_brings_no_one_back()
+    {
+        MatchScene s = Scene();
+        s.Manager.matchTime = 2f;
+        s.Begin();
+        s.Body(teamA: false, 1).ApplyDamage(1000f, byPlayer: true);
+        s.World.StepFrames(3, 1f);
+        Assert.True(s.Manager.MatchOver);
+        (int a, int b, int player, int died) = (s.Manager.TeamA_Score, s.Manager.TeamB_Score, s.Manager.MainPlayer_Score, s.Session.MainPlayer_Died);
+        int bodiesB = s.Bodies(teamA: false).Count(d => !d.IsDead);
+
+        // The soldiers are still being stopped one a frame: shots fired now land after the board.
+        s.Body(teamA: false, 2).ApplyDamage(1000f, byPlayer: true);
+        s.Body(teamA: true, 0).ApplyDamage(1000f, byPlayer: false);
+        s.Mission.KitPlayer!.ApplyDamage(1000f, s.Mission.Player.Transform.Position + Vector3.UnitZ);
+        s.World.StepFrames(2, 1f / 60f);
+
+        Assert.Equal((a, b, player, died), (s.Manager.TeamA_Score, s.Manager.TeamB_Score, s.Manager.MainPlayer_Score, s.Session.MainPlayer_Died));
+        Assert.Equal(1, s.Manager.teamB.soldiers[1].deaths);
+        Assert.Equal(0, s.Manager.teamB.soldiers[2].deaths);
+        Assert.Equal(0, s.Manager.teamA.soldiers[0].deaths);
+        Assert.Equal(bodiesB - 1, s.Bodies(teamA: false).Count(d => !d.IsDead));
+    }
+
+    [Fact]
     public void A_scene_that_never_starts_the_match_keeps_the_display_hidden_and_has_no_bots()
     {
         MatchScene s = Scene();

@@ -45,6 +45,16 @@ public partial class TDMManager : Component
     /// <summary>True once the scene has started the match.</summary>
     public bool MatchStarted => _started;
 
+    /// <summary>
+    /// True once the clock has run out. The soldiers are stopped one a frame after that, and a shot
+    /// fired in those frames must not change a result the board has already shown: from here on
+    /// nothing is counted and nobody comes back.
+    /// </summary>
+    public bool MatchOver { get; private set; }
+
+    /// <summary>Ends the match when the clock reaches zero; the counts stand as they are.</summary>
+    public void EndMatch() => MatchOver = true;
+
     protected override void Start()
     {
         HUDListner? hud = Toolbox.hudListner;

@@ -171,6 +171,7 @@ public partial class HUDListner : Component
         }
         if (tempTime > 0f) return;
         startTime = false;
+        Toolbox.gameplayScript?.tdmManager?.EndMatch();
         Toolbox.hudListner?.HudStatus(false);
         NPCRegistry? registry = Toolbox.gameplayScript?.npcManager;
         if (registry != null) StartCoroutine(registry.DisableFighting());
