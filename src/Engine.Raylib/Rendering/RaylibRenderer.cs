@@ -117,7 +117,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Where the edge tint (the hit flash) starts, as a fraction of the way from the centre to a corner.</summary>
-    private const float EdgeTintStart = 0.3f;
+    private const float EdgeTintStart = 0.35f;
 
     public void Dispose()
     {

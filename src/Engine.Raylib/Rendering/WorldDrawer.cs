@@ -68,6 +68,8 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
         DrawStatic(false);
         DrawDynamic(scene, false);
+        if (cam.Sky) DrawSky(scene, cam, view.Position, grade);
+        BlobShadows.Draw(scene.Compounds, _eye, _frustum);
         DrawStatic(true);
         DrawDynamic(scene, true);
 
@@ -109,6 +111,19 @@ internal sealed unsafe class WorldDrawer : IDisposable
             FovY = Math.Clamp(cam.FieldOfView, 1f, 170f),
             Projection = CameraProjection.Perspective,
         };
+    }
+
+    /// <summary>The sky after the solid geometry, so the depth test leaves it only the pixels nothing else covers.</summary>
+    private static void DrawSky(RenderScene scene, Engine.Rendering.Camera cam, Vector3 eye, in ColorGrade grade)
+    {
+        RenderSettings settings = scene.CurrentSettings;
+        Engine.Mathematics.Color sky = grade.Apply(cam.ClearColor with { A = 1f });
+        Engine.Mathematics.Color? haze = settings.Fog != FogMode.None ? grade.Apply(settings.FogColor with { A = 1f }) : null;
+        Light? sun = scene.MainLight;
+        Vector3 toSun = sun != null ? -RaylibSpace.Point(sun.Transform.Forward) : Vector3.UnitY;
+        Vector3 sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) : Vector3.One;
+        float far = Math.Max(cam.Near + 0.1f, cam.Far);
+        SkyDome.Draw(eye, far * 0.9f, sky, haze, toSun, sunColor, sun != null && sun.Intensity > 0.05f);
     }
 
     private void ApplyLighting(RenderScene scene, Vector3 viewPos, in ColorGrade grade)

@@ -12,6 +12,9 @@ public sealed class Camera : Component
     public float Near = 0.1f;
     public float Far = 500f;
     public Color ClearColor = new(0.45f, 0.6f, 0.8f);
+
+    /// <summary>Whether the background is a sky (shading from the horizon up, with the sun) or the plain clear colour.</summary>
+    public bool Sky = true;
     public float Depth;
 
     protected internal override void OnEnable() => World.Rendering.Add(this);

@@ -35,6 +35,9 @@ public sealed class CompoundMesh : Component
 
     public int Version { get; private set; }
 
+    /// <summary>Radius in metres of the soft shadow laid on the ground under the object's origin (its feet); 0 for none.</summary>
+    public float BlobShadow;
+
     public void MarkChanged() => Version++;
 
     /// <summary>The parts as one mesh in the object's local space.</summary>

@@ -18,7 +18,7 @@ public class KitHitIndicator : Component
     public Color MarkerColor = new(0.9f, 0.08f, 0.05f, 0.85f);
 
     /// <summary>How red the corners of the view turn at the moment of a hit.</summary>
-    public float FlashStrength = 0.55f;
+    public float FlashStrength = 0.4f;
 
     private GameObject? _canvasObject;
     private Image? _marker;

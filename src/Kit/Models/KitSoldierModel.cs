@@ -22,6 +22,9 @@ public class KitSoldierModel : Component
     private static readonly Color Skin = new(0.76f, 0.58f, 0.45f);
     private static readonly Color Boots = new(0.12f, 0.1f, 0.08f);
     private static readonly Color Gun = new(0.12f, 0.12f, 0.13f);
+    private static readonly Color Goggles = new(0.08f, 0.1f, 0.12f);
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     public CompoundMesh? Mesh { get; private set; }
 
@@ -37,6 +40,7 @@ public class KitSoldierModel : Component
 
         GameObject model = World.CreateGameObject("Model", Transform);
         Mesh = model.AddComponent<CompoundMesh>();
+        Mesh.BlobShadow = 0.45f;
         List<MeshPart> p = Mesh.Parts;
         for (int side = -1; side <= 1; side += 2)
         {
@@ -50,6 +54,15 @@ public class KitSoldierModel : Component
         // Bands on both shoulders, so the side shows from any angle.
         KitMeshParts.Add(p, MeshShape.Box, new Vector3(-0.27f, 1.28f, 0f), new Vector3(0.07f, 0.12f, 0.22f), accent);
         KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.27f, 1.28f, 0f), new Vector3(0.07f, 0.12f, 0.22f), accent);
+        // Webbing: shoulder straps down the vest, a belt with two pouches, and goggles over the eyes.
+        Color webbing = Shade(vest, 0.6f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.11f * side, 1.2f, 0.165f), new Vector3(0.05f, 0.4f, 0.02f), webbing);
+            KitMeshParts.Add(p, MeshShape.Box, new Vector3(0.14f * side, 0.86f, 0.15f), new Vector3(0.09f, 0.09f, 0.06f), webbing);
+        }
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 0.86f, 0f), new Vector3(0.48f, 0.07f, 0.28f), webbing);
+        KitMeshParts.Add(p, MeshShape.Box, new Vector3(0f, 1.615f, 0.115f), new Vector3(0.17f, 0.045f, 0.03f), Goggles);
         KitMeshParts.Add(p, MeshShape.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.12f, 0.1f, 0.12f), Skin);
         KitMeshParts.Add(p, MeshShape.Sphere, new Vector3(0f, 1.6f, 0.01f), new Vector3(0.22f, 0.25f, 0.23f), Skin);
         KitMeshParts.Add(p, MeshShape.Sphere, new Vector3(0f, 1.67f, 0f), new Vector3(0.28f, 0.17f, 0.3f), helmet);
