@@ -20,6 +20,21 @@ internal static class PlaytestPixels
         return ((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
 
+    /// <summary>The most that blue outweighs red (positive) or red outweighs blue (negative, with <paramref name="red"/>) in any pixel of the area.</summary>
+    public static int StrongestTint(this PngImage png, int x0, int y0, int w, int h, bool red)
+    {
+        int best = int.MinValue;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                (byte r, _, byte b) = png.Pixel(x, y);
+                best = Math.Max(best, red ? r - b : b - r);
+            }
+        }
+        return best;
+    }
+
     /// <summary>Pixels of the area whose colour moved by more than <paramref name="threshold"/> (sum over channels).</summary>
     public static int DifferentPixels(this PngImage a, PngImage b, int x0, int y0, int w, int h, int threshold = 150)
     {

@@ -6,17 +6,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !XvfbInstalled())
-            Skip = "Xvfb is not installed (apt-get install xvfb) and no DISPLAY is set, so no window can open.";
-    }
-
-    private static bool XvfbInstalled()
-    {
-        string path = Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin";
-        foreach (string dir in path.Split(Path.PathSeparator))
-        {
-            if (File.Exists(Path.Combine(dir, "Xvfb"))) return true;
-        }
-        return false;
+        string? reason = WindowAvailability.SkipReason();
+        if (reason != null) Skip = reason;
     }
 }
