@@ -127,10 +127,12 @@ public sealed class MissionFlowTests : IDisposable
         Assert.StartsWith("Killed by ", recap);
         Assert.Contains("(rifle), from behind you, 9 m away. You lasted 0:0", recap);
 
+        // A reload pressed as the screen comes up does not restart; one a moment later does.
         GameplayScript failed = Session;
-        _game.World.Input.SetKey(Engine.Input.Key.R, true);
-        _game.Step();
-        _game.World.Input.SetKey(Engine.Input.Key.R, false);
+        PressR();
+        Assert.Same(failed, Session);
+        _game.StepSeconds(1f);
+        PressR();
         Assert.True(_game.StepUntil(() => Toolbox.gameplayScript != failed && ArmedInLevel(), maxFrames: 900));
     }
 
@@ -230,6 +232,14 @@ public sealed class MissionFlowTests : IDisposable
         _game.Step(2);
 
         Assert.True(Vector3.Distance(checkpoint, player.Transform.Position) < 1f, $"back at {player.Transform.Position}, checkpoint at {checkpoint}");
+    }
+
+    private void PressR()
+    {
+        _game.World.Input.SetKey(Engine.Input.Key.R, true);
+        _game.Step();
+        _game.World.Input.SetKey(Engine.Input.Key.R, false);
+        _game.Step();
     }
 
     private int[] OwnedWeapons()

@@ -12,7 +12,11 @@ public class LevelFailListner : Component
     /// <summary>Optional: the death recap line.</summary>
     public Text? recapText;
 
+    /// <summary>Real seconds before R or Enter count: R is also reload, and a player firing back as they die is still pressing it.</summary>
+    public float keyDelay = 1f;
+
     private bool _leaving;
+    private float _shownFor;
 
     protected override void Start()
     {
@@ -24,6 +28,8 @@ public class LevelFailListner : Component
     protected override void Update()
     {
         if (_leaving) return;
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor < keyDelay) return;
         if (World.Input.GetKeyDown(Key.R) || World.Input.GetKeyDown(Key.Enter))
         {
             _leaving = true;
