@@ -30,15 +30,7 @@ public static class MatchFrameMeasure
         Directory.CreateDirectory(dataDir);
         try
         {
-            Prefs prefs = Prefs.CreateDefault();
-            prefs.firstRun = false;
-            prefs.lastSelectedPrimaryWeapon = 4;
-            prefs.lastSelectedSecondaryWeapon = 1;
-            new ProfileStore(Path.Combine(dataDir, "file"), log).Save(prefs);
-            var settings = new HostSettings { DataDirectory = dataDir, ContentDirectory = RepoPaths.ContentDirectory() };
-            settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
-            using var host = new GameHost(new NullBackend(), settings, log);
-            if (!host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
+            using GameHost host = MatchHost.Boot(log, dataDir);
             StepUntil(host, () => host.World.Scenes.Active.BuildIndex == 1 && !host.World.Scenes.IsLoading);
             Toolbox.GameManager.isTDM_match = true;
             Toolbox.GameManager.LoadScene(scene, false, 0f);

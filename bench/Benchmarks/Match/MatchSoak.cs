@@ -34,15 +34,7 @@ public static class MatchSoak
         Directory.CreateDirectory(dataDir);
         try
         {
-            Prefs prefs = Prefs.CreateDefault();
-            prefs.firstRun = false;
-            prefs.lastSelectedPrimaryWeapon = 4;
-            prefs.lastSelectedSecondaryWeapon = 1;
-            new ProfileStore(Path.Combine(dataDir, "file"), log).Save(prefs);
-            var settings = new HostSettings { DataDirectory = dataDir, ContentDirectory = RepoPaths.ContentDirectory() };
-            settings.ContentAssemblies.AddRange(GameHost.LoadContentAssemblies(log, "Kit", "Sdk", "Game"));
-            using var host = new GameHost(new NullBackend(), settings, log);
-            if (!host.Boot(out string? error)) throw new InvalidOperationException("The game did not boot: " + error);
+            using GameHost host = MatchHost.Boot(log, dataDir);
             World world = host.World;
             StepUntil(host, () => !world.Scenes.IsLoading);
             // Loads on the main thread: game time then counts play, not frames spun while a worker reads a scene.
